@@ -1,0 +1,273 @@
+namespace Ringfire.Engine;
+
+/// <summary>
+/// Timer queue for sequences, delayed calls and delayed destroys. Waits in seconds sit in a heap ordered by due
+/// time, so thousands of pending waits cost nothing until they fall due; due sequences resume in start order.
+/// </summary>
+internal sealed class Scheduler
+{
+    static readonly Comparison<Sequence> ByStartOrder = static (a, b) => a.Order.CompareTo(b.Order);
+
+    readonly GameClock clock;
+    readonly PriorityQueue<Sequence, (double, long)> timed = new();
+    readonly List<Sequence> frameWaiters = new();
+    readonly List<Sequence> due = new();
+    readonly List<Sequence> deferred = new();
+    readonly Stack<Sequence> spare = new();
+    readonly PriorityQueue<PendingCall, (double, long)> calls = new();
+    readonly List<PendingCall> callsDue = new();
+    readonly List<PendingCall> callsDeferred = new();
+    long order;
+
+    public Scheduler(GameClock clock) => this.clock = clock;
+
+    internal World? World;
+
+    public int PendingSequences => timed.Count + frameWaiters.Count;
+
+    public void Start(Component owner, IEnumerator<Wait> routine, string? name)
+    {
+        var s = spare.Count > 0 ? spare.Pop() : new Sequence();
+        s.Owner = owner;
+        s.Routine = routine;
+        s.Name = name;
+        s.Order = ++order;
+        s.Dead = false;
+        owner.sequences ??= new List<Sequence>();
+        s.OwnerSlot = owner.sequences.Count;
+        owner.sequences.Add(s);
+        Advance(s);
+    }
+
+    void Advance(Sequence s)
+    {
+        bool more;
+        try
+        {
+            more = s.Routine!.MoveNext();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{s.Owner}: {ex}");
+            more = false;
+        }
+        if (s.Dead)
+        {
+            Recycle(s);
+            return;
+        }
+        if (!more)
+        {
+            Finish(s);
+            return;
+        }
+        var wait = s.Routine!.Current;
+        s.Waiting = wait.kind;
+        s.ArmedFrame = clock.Frame;
+        switch (wait.kind)
+        {
+            case Wait.Kind.Seconds:
+                s.Due = clock.NowExact + wait.seconds;
+                timed.Enqueue(s, (s.Due, s.Order));
+                break;
+            case Wait.Kind.SceneLoad:
+                s.Load = wait.load;
+                frameWaiters.Add(s);
+                break;
+            default:
+                frameWaiters.Add(s);
+                break;
+        }
+    }
+
+    public void RunDue()
+    {
+        var now = clock.NowExact;
+        var frame = clock.Frame;
+        while (timed.TryPeek(out var s, out var key) && key.Item1 <= now)
+        {
+            timed.Dequeue();
+            if (s.Dead) Recycle(s);
+            else if (s.ArmedFrame >= frame) deferred.Add(s);
+            else due.Add(s);
+        }
+        foreach (var s in deferred) timed.Enqueue(s, (s.Due, s.Order));
+        deferred.Clear();
+
+        var keep = 0;
+        for (var i = 0; i < frameWaiters.Count; i++)
+        {
+            var s = frameWaiters[i];
+            if (s.Dead)
+            {
+                Recycle(s);
+                continue;
+            }
+            var ready = s.ArmedFrame < frame && (s.Waiting != Wait.Kind.SceneLoad || s.Load is null || s.Load.IsDone);
+            if (ready) due.Add(s);
+            else frameWaiters[keep++] = s;
+        }
+        frameWaiters.RemoveRange(keep, frameWaiters.Count - keep);
+
+        if (due.Count > 1) due.Sort(ByStartOrder);
+        for (var i = 0; i < due.Count; i++)
+        {
+            var s = due[i];
+            if (s.Dead) Recycle(s);
+            else Advance(s);
+        }
+        due.Clear();
+    }
+
+    void Finish(Sequence s)
+    {
+        RemoveFromOwner(s);
+        try
+        {
+            s.Routine?.Dispose();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{s.Owner}: {ex}");
+        }
+        Recycle(s);
+    }
+
+    void Recycle(Sequence s)
+    {
+        s.Owner = null;
+        s.Routine = null;
+        s.Load = null;
+        s.Name = null;
+        s.Dead = false;
+        s.OwnerSlot = -1;
+        s.Generation++;
+        spare.Push(s);
+    }
+
+    static void RemoveFromOwner(Sequence s)
+    {
+        var list = s.Owner?.sequences;
+        if (list is null || s.OwnerSlot < 0) return;
+        var last = list[^1];
+        list[s.OwnerSlot] = last;
+        last.OwnerSlot = s.OwnerSlot;
+        list.RemoveAt(list.Count - 1);
+        s.OwnerSlot = -1;
+    }
+
+    public void StopAll(Component owner)
+    {
+        var list = owner.sequences;
+        if (list is null || list.Count == 0) return;
+        foreach (var s in list)
+        {
+            s.Dead = true;
+            s.OwnerSlot = -1;
+        }
+        list.Clear();
+    }
+
+    public void Stop(Component owner, string name)
+    {
+        var list = owner.sequences;
+        if (list is null) return;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var s = list[i];
+            if (s.Name != name) continue;
+            RemoveFromOwner(s);
+            s.Dead = true;
+        }
+    }
+
+    public void Call(Component owner, string method, float delay, float interval)
+    {
+        var c = new PendingCall
+        {
+            Owner = owner,
+            Method = method,
+            Interval = interval,
+        };
+        Arm(c, Math.Max(0f, delay));
+    }
+
+    public void DestroyLater(EngineObject target, float seconds) => Arm(new PendingCall { DestroyTarget = target }, seconds);
+
+    void Arm(PendingCall c, float delay)
+    {
+        c.Due = clock.NowExact + delay;
+        c.Order = ++order;
+        c.ArmedFrame = clock.Frame;
+        calls.Enqueue(c, (c.Due, c.Order));
+    }
+
+    public void RunCalls()
+    {
+        var now = clock.NowExact;
+        var frame = clock.Frame;
+        while (calls.TryPeek(out var c, out var key) && key.Item1 <= now)
+        {
+            calls.Dequeue();
+            if (c.Dead) continue;
+            if (c.ArmedFrame >= frame) callsDeferred.Add(c);
+            else callsDue.Add(c);
+        }
+        foreach (var c in callsDeferred) calls.Enqueue(c, (c.Due, c.Order));
+        callsDeferred.Clear();
+
+        for (var i = 0; i < callsDue.Count; i++)
+        {
+            var c = callsDue[i];
+            if (c.Dead) continue;
+            if (c.DestroyTarget is not null)
+            {
+                World?.Destroy(c.DestroyTarget);
+                continue;
+            }
+            var owner = c.Owner!;
+            if (owner.destroyed) continue;
+            bool handled;
+            try
+            {
+                handled = owner.RunCall(c.Method!);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{owner}: {ex}");
+                handled = true;
+            }
+            if (!handled) Log.Error($"{owner}: no method named {c.Method} to call");
+            if (c.Interval >= 0f && !c.Dead && !owner.destroyed)
+            {
+                c.Due += c.Interval;
+                if (c.Interval == 0f) c.ArmedFrame = frame;
+                calls.Enqueue(c, (c.Due, c.Order));
+            }
+        }
+        callsDue.Clear();
+    }
+
+    public void CancelCalls(Component owner, string? method)
+    {
+        foreach (var (c, _) in calls.UnorderedItems)
+            if (c.Owner == owner && (method is null || c.Method == method)) c.Dead = true;
+        foreach (var c in callsDue)
+            if (c.Owner == owner && (method is null || c.Method == method)) c.Dead = true;
+    }
+
+    public bool IsCallPending(Component owner, string method)
+    {
+        foreach (var (c, _) in calls.UnorderedItems)
+            if (!c.Dead && c.Owner == owner && c.Method == method) return true;
+        return false;
+    }
+
+    /// <summary>Drops everything (a new host, or a scene load that destroyed the owners).</summary>
+    public void Clear()
+    {
+        timed.Clear();
+        frameWaiters.Clear();
+        calls.Clear();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Ringfire.Engine;
+
+/// <summary>A running sequence: the iterator, its owner and what it waits for. Recycled by the scheduler.</summary>
+internal sealed class Sequence
+{
+    public Component? Owner;
+    public IEnumerator<Wait>? Routine;
+    public string? Name;
+    public long Order;
+    public double Due;
+    public long ArmedFrame;
+    public Wait.Kind Waiting;
+    public SceneLoad? Load;
+    public bool Dead;
+    public int OwnerSlot = -1;
+    public int Generation;
+}

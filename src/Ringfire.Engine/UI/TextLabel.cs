@@ -1,0 +1,14 @@
+namespace Ringfire.Engine;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>A text label in a UI rectangle; its size is in canvas units.</summary>
+public sealed class TextLabel : Graphic
+{
+    public string Text = "";
+    public float FontSize = 28f;
+    public TextAlign Align = TextAlign.Center;
+    public bool Bold;
+
+    public TextLabel() => RaycastTarget = false;
+}
