@@ -1,0 +1,71 @@
+using BenchmarkDotNet.Attributes;
+using Ringfire.Engine;
+
+namespace Ringfire.Bench.Engine;
+
+/// <summary>The frame loop's own cost: many empty per-frame calls, and many pending waits of which none is due.</summary>
+[MemoryDiagnoser]
+public class FrameLoopBench
+{
+    sealed class Empty : Component
+    {
+        protected override void OnUpdate() { }
+    }
+
+    sealed class Waiter : Component
+    {
+        public IEnumerator<Wait> Long()
+        {
+            yield return Wait.Seconds(1e6f);
+        }
+    }
+
+    HeadlessHost updates = null!;
+    HeadlessHost waits = null!;
+    Waiter waiter = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        updates = HeadlessHost.WithScene(s =>
+        {
+            for (var i = 0; i < 10_000; i++) s.Root("e" + i).AddComponent<Empty>();
+        });
+        updates.Start();
+        updates.Frames(3);
+
+        waits = HeadlessHost.WithScene(s => waiter = s.Root("w").AddComponent<Waiter>());
+        waits.Start();
+        waits.Frames(3);
+        for (var i = 0; i < 100_000; i++) waiter.StartSequence(waiter.Long());
+        waits.Frames(3);
+    }
+
+    [Benchmark(Description = "frame: 10,000 empty per-frame calls")]
+    public void TenThousandUpdates()
+    {
+        updates.Host.MakeCurrent();
+        updates.Host.Frame(1f / 60f);
+    }
+
+    [Benchmark(Description = "frame: 100,000 pending waits, none due")]
+    public void HundredThousandWaits()
+    {
+        waits.Host.MakeCurrent();
+        waits.Host.Frame(1f / 60f);
+    }
+
+    [Benchmark(Description = "start one sequence (iterator only)")]
+    public void StartSequence()
+    {
+        waits.Host.MakeCurrent();
+        waiter.StartSequence(waiter.Long());
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        updates.Dispose();
+        waits.Dispose();
+    }
+}

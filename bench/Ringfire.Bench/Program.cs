@@ -1,0 +1,23 @@
+using BenchmarkDotNet.Running;
+using Ringfire.Bench.Engine;
+
+namespace Ringfire.Bench;
+
+// dotnet run -c Release --project bench/Ringfire.Bench -- <case>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var which = args.Length > 0 ? args[0] : "";
+        var rest = args.Skip(1).ToArray();
+        switch (which)
+        {
+            case "engine":
+                BenchmarkRunner.Run<FrameLoopBench>(args: rest);
+                return 0;
+            default:
+                Console.Error.WriteLine("cases: engine");
+                return 2;
+        }
+    }
+}
