@@ -1,6 +1,7 @@
 namespace Ringfire.Game;
 
 /// <summary>The player's profile: the whole content of the save file.</summary>
+[Serializable]
 public class Stats
 {
     public int currentcoins;
