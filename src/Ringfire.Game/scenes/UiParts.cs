@@ -1,0 +1,77 @@
+using System.Numerics;
+using Ringfire.Engine;
+
+namespace Ringfire.Game;
+
+/// <summary>Building blocks of on-screen UI, laid out in canvas units at a 1280x720 reference.</summary>
+public static class UiParts
+{
+    public static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), TopRight = new(1f, 1f);
+    public static readonly Vector2 Centre = new(0.5f, 0.5f), Right = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f), BottomCentre = new(0.5f, 0f), BottomRight = new(1f, 0f);
+
+    public static readonly Color PanelColour = new(0.08f, 0.09f, 0.12f, 0.85f);
+    public static readonly Color ButtonColour = new(0.2f, 0.35f, 0.6f, 0.9f);
+    public static readonly Color CoinColour = new(1f, 0.84f, 0.2f);
+
+    public static Entity Canvas(SceneBuilder scene, string name)
+    {
+        var root = scene.Root(name);
+        root.AddComponent<Canvas>();
+        return root;
+    }
+
+    /// <summary>A rectangle anchored at one point of its parent, the pivot on the same point.</summary>
+    public static Entity Rect(Entity parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var entity = new Entity(name, parent);
+        entity.AddComponent<RectTransform>().Place(anchor, anchor, size, position);
+        return entity;
+    }
+
+    public static TextLabel Label(Entity parent, string name, Vector2 anchor, Vector2 size, Vector2 position,
+        string text, float fontSize, TextAlign align = TextAlign.Center)
+    {
+        var label = Rect(parent, name, anchor, size, position).AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Align = align;
+        return label;
+    }
+
+    public static Image Image(Entity parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color colour,
+        SpriteShape shape = SpriteShape.RoundedRectangle)
+    {
+        var image = Rect(parent, name, anchor, size, position).AddComponent<Image>();
+        image.Color = colour;
+        image.Sprite = new Sprite(name, shape);
+        return image;
+    }
+
+    /// <summary>A panel over the whole parent.</summary>
+    public static Entity Panel(Entity parent, string name, Color colour)
+    {
+        var panel = new Entity(name, parent);
+        panel.AddComponent<RectTransform>().Stretch();
+        panel.AddComponent<Image>().Color = colour;
+        return panel;
+    }
+
+    public static Button Button(Entity parent, string name, Vector2 anchor, Vector2 size, Vector2 position,
+        string text, float fontSize = 30f)
+    {
+        var image = Image(parent, name, anchor, size, position, ButtonColour);
+        Label(image.Entity, "Text", Centre, size, Vector2.Zero, text, fontSize).Bold = true;
+        return image.Entity.AddComponent<Button>();
+    }
+
+    /// <summary>A horizontal bar: a dark background and a filled image over it.</summary>
+    public static Image Bar(Entity parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color colour)
+    {
+        var background = Image(parent, name, anchor, size, position, new Color(0f, 0f, 0f, 0.6f), SpriteShape.Rectangle);
+        var fill = Image(background.Entity, "Fill", Centre, size, Vector2.Zero, colour, SpriteShape.Rectangle);
+        fill.Filled = true;
+        fill.FillMethod = FillMethod.Horizontal;
+        return fill;
+    }
+}
