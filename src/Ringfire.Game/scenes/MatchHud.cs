@@ -49,8 +49,16 @@ public sealed class MatchHud
 
         return new MatchHud
         {
-            Canvas = canvas, Clock = clock, Announcement = announcement, Coins = coins, ShopButton = shop.Entity,
-            FireButton = fire, FireToggle = fireToggle, PauseToggle = pause, LoadingPanel = loading, LoadingBar = bar,
+            Canvas = canvas,
+            Clock = clock,
+            Announcement = announcement,
+            Coins = coins,
+            ShopButton = shop.Entity,
+            FireButton = fire,
+            FireToggle = fireToggle,
+            PauseToggle = pause,
+            LoadingPanel = loading,
+            LoadingBar = bar,
         };
     }
 

@@ -13,8 +13,13 @@ public class ProfileTests : IDisposable
 
     static Stats Saved() => new()
     {
-        currentcoins = 321, healthlevel = 2, speedlevel = 3, frekanslevel = 1, healcount = 4,
-        specsammo = [7, 8, 9], dronesfrekans = [10f, 20f, 30f],
+        currentcoins = 321,
+        healthlevel = 2,
+        speedlevel = 3,
+        frekanslevel = 1,
+        healcount = 4,
+        specsammo = [7, 8, 9],
+        dronesfrekans = [10f, 20f, 30f],
     };
 
     string[] LoadErrors => game.Log.Errors.Where(e => e.StartsWith("no file to load ", StringComparison.Ordinal)).ToArray();

@@ -13,8 +13,13 @@ public class SaveFileTests : IDisposable
 
     static Stats Known() => new()
     {
-        currentcoins = 1234, healthlevel = 1, speedlevel = 2, frekanslevel = 3, healcount = 4,
-        specsammo = [5, 6, 7], dronesfrekans = [1.5f, 0f, 30f],
+        currentcoins = 1234,
+        healthlevel = 1,
+        speedlevel = 2,
+        frekanslevel = 3,
+        healcount = 4,
+        specsammo = [5, 6, 7],
+        dronesfrekans = [1.5f, 0f, 30f],
     };
 
     static byte[] Hex(string hex) => Convert.FromHexString(hex.Replace(" ", ""));
