@@ -20,7 +20,7 @@ public static class FirstMapScene
         var saveManager = ProfileParts.AddSaveManager(scene);
         ProfileParts.AddPlayer(scene, saveManager);
 
-        MatchCoreParts.AddCamera(scene);
+        var camera = MatchCoreParts.AddCamera(scene);
         MatchCoreParts.AddArenaFloor(scene, ArenaSize);
         var hud = MatchHud.Add(scene);
 
@@ -28,8 +28,10 @@ public static class FirstMapScene
         MatchCoreParts.AddCoinCounter(scene, hud);
         var pool = MatchCoreParts.AddPool(scene);
 
-        // The player character and its controls go here (sets match.playermovement),
-        // then the weapons and the shop, then the enemies' pool entries for EnemyTags.
+        // Each of these comes after the load, since they copy profile values when created:
+        // the player character, its camera and controls (PlayerParts: camera, hud; sets match.playermovement),
+        // the weapons and the shop (WeaponParts: hud, pool),
+        // the enemies (EnemyParts: pool entries tagged as in EnemyTags).
 
         MatchCoreParts.AddSpawnPoints(scene, SpawnPointCount, SpawnRadius, EnemyTags);
     }
