@@ -1,0 +1,48 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Ringfire.Engine;
+
+/// <summary>Ray casts on the world's tree: layers filtered before the exact test, triggers and shapes that
+/// contain the origin (Jitter2 reports those at distance 0) skipped after it.</summary>
+internal sealed class RayCaster
+{
+    readonly DynamicTree tree;
+    readonly DynamicTree.RayCastFilterPre pre;
+    readonly DynamicTree.RayCastFilterPost post;
+    int mask;
+
+    internal RayCaster(DynamicTree tree)
+    {
+        this.tree = tree;
+        pre = Accept;
+        post = static result => result.Lambda > 0f;
+    }
+
+    internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Finite(origin) || !Finite(direction) || float.IsNaN(maxDistance) || maxDistance <= 0f) return false;
+        var length = direction.Length();
+        if (length < 1e-12f) return false;
+        var dir = direction / length;
+        mask = layers.Value;
+
+        JVector o = origin, d = dir;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(o, d, pre, post, out proxy, out normal, out lambda)
+            : tree.RayCast(o, d, maxDistance, pre, post, out proxy, out normal, out lambda);
+        if (!found || proxy is not IColliderShape owned) return false;
+        hit = new RaycastHit(origin + dir * lambda, normal, lambda, owned.Owner);
+        return true;
+    }
+
+    bool Accept(IDynamicTreeProxy proxy)
+        => proxy is IColliderShape { IsTrigger: false } s && (mask & (1 << s.Owner.Entity.Layer)) != 0;
+
+    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

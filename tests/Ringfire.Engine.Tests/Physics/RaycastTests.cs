@@ -1,0 +1,66 @@
+using System.Numerics;
+using Ringfire.Engine;
+using static Ringfire.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Ringfire.Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    // Along +x from the origin: a trigger at x=2, a wall on layer 8 at x=4, a box on layer 2 at x=6, a box on
+    // layer 0 at x=8; the ray starts inside a box on layer 0 around the origin.
+    static HeadlessHost Scene() => Run(s =>
+    {
+        Box(s, "start", 0f, 0, false);
+        Box(s, "trigger", 2f, 0, true);
+        Box(s, "wall", 4f, 8, false);
+        Box(s, "ignored", 6f, Engine.Physics.IgnoreRaysLayer, false);
+        Box(s, "far", 8f, 0, false);
+        Ball(s, "body", new Vector3(10f, 0f, 0f), gravity: false);
+    });
+
+    static void Box(SceneBuilder s, string name, float x, int layer, bool trigger)
+    {
+        var e = s.Root(name);
+        e.Layer = layer;
+        e.Transform.Position = new Vector3(x, 0f, 0f);
+        e.AddComponent(new BoxCollider { IsTrigger = trigger });
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, -1, "wall", 3.5f)]
+    [InlineData(3.4f, -1, null, 0f)]
+    [InlineData(float.PositiveInfinity, 1, "far", 7.5f)] // only layer 0: the wall is skipped
+    [InlineData(float.PositiveInfinity, 1 << 2, "ignored", 5.5f)] // layer 2 when asked for
+    [InlineData(float.PositiveInfinity, 0, null, 0f)]
+    [InlineData(0f, -1, null, 0f)]
+    public void A_ray_respects_mask_and_length_and_skips_triggers_and_the_collider_around_its_origin(
+        float length, int mask, string? expected, float distance)
+    {
+        using var host = Scene();
+        host.Frame(0.02f);
+        var layers = mask == -1 ? (LayerMask?)null : new LayerMask(mask);
+        var found = Engine.Physics.Raycast(Vector3.Zero, new Vector3(2f, 0f, 0f), out var hit, length, layers);
+        Assert.Equal(expected is not null, found);
+        if (expected is null) return;
+        Assert.Equal(expected, hit.Entity.Name);
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.Equal(new Vector3(distance, 0f, 0f), hit.Point);
+        Assert.Equal(-1f, hit.Normal.X, 3);
+        Assert.Null(hit.Body);
+    }
+
+    [Fact]
+    public void The_default_mask_skips_layer_two_and_a_hit_on_a_body_names_the_body()
+    {
+        using var host = Scene();
+        host.Frame(0.02f);
+        Assert.False(Engine.Physics.Raycast(new Vector3(6f, 5f, 0f), -Vector3.UnitY, 10f));
+        Assert.True(Engine.Physics.Raycast(new Vector3(6f, 5f, 0f), -Vector3.UnitY, 10f, LayerMask.Everything));
+        Assert.True(Engine.Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("body", hit.Entity.Name);
+        Assert.NotNull(hit.Body);
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.False(Engine.Physics.Raycast(new Vector3(10f, 5f, 0f), Vector3.Zero, 10f));
+        Assert.False(Engine.Physics.Raycast(new Vector3(float.NaN, 5f, 0f), -Vector3.UnitY, 10f));
+    }
+}
