@@ -99,16 +99,22 @@ public abstract class Component : EngineObject
         StartSequence(routine, name);
     }
 
-    void StartSequence(IEnumerator<Wait> routine, string? name)
+    void StartSequence(IEnumerator<Wait> routine, string? name) => SchedulerIfShown()?.Start(this, routine, name);
+
+    Scheduler? SchedulerIfShown()
     {
         var world = entity?.world;
-        if (world is null || destroyed || !Entity.shown)
-        {
-            Log.Error($"Sequence of {GetType().Name} on {entity?.Name} not started: the object is not shown");
-            return;
-        }
-        world.Scheduler.Start(this, routine, name);
+        if (world is not null && !destroyed && Entity.shown) return world.Scheduler;
+        Log.Error($"Sequence of {GetType().Name} on {entity?.Name} not started: the object is not shown");
+        return null;
     }
+
+    /// <summary>
+    /// A sequence that waits this many seconds of scaled time and then runs <see cref="OnCall"/> with the name.
+    /// Like any sequence it ends when the object is deactivated or destroyed; it allocates nothing, so it suits
+    /// the behaviours that start one every frame.
+    /// </summary>
+    public void StartTimedCall(string method, float seconds) => SchedulerIfShown()?.StartTimedCall(this, method, seconds);
 
     /// <summary>Ends the sequences started by this name.</summary>
     public void StopSequence(string name) => entity?.world?.Scheduler.Stop(this, name);

@@ -25,7 +25,23 @@ internal sealed class Scheduler
 
     public int PendingSequences => timed.Count + frameWaiters.Count;
 
-    public void Start(Component owner, IEnumerator<Wait> routine, string? name)
+    public void Start(Component owner, IEnumerator<Wait> routine, string? name) => Advance(Rent(owner, routine, name));
+
+    /// <summary>A sequence of one wait and then a call by name; it needs no iterator, so it allocates nothing.</summary>
+    public void StartTimedCall(Component owner, string method, float seconds)
+    {
+        var s = Rent(owner, null, method);
+        s.CallMethod = method;
+        s.Waiting = Wait.Kind.Seconds;
+        s.ArmedFrame = clock.Frame;
+        s.Due = clock.NowExact + WaitLength(seconds);
+        timed.Enqueue(s, (s.Due, s.Order));
+    }
+
+    // A NaN due time would sit at the head of the queue and hold every later wait back.
+    static double WaitLength(float seconds) => seconds > 0f ? seconds : 0.0;
+
+    Sequence Rent(Component owner, IEnumerator<Wait>? routine, string? name)
     {
         var s = spare.Count > 0 ? spare.Pop() : new Sequence();
         s.Owner = owner;
@@ -36,7 +52,7 @@ internal sealed class Scheduler
         owner.sequences ??= new List<Sequence>();
         s.OwnerSlot = owner.sequences.Count;
         owner.sequences.Add(s);
-        Advance(s);
+        return s;
     }
 
     void Advance(Sequence s)
@@ -67,7 +83,7 @@ internal sealed class Scheduler
         switch (wait.kind)
         {
             case Wait.Kind.Seconds:
-                s.Due = clock.NowExact + wait.seconds;
+                s.Due = clock.NowExact + WaitLength(wait.seconds);
                 timed.Enqueue(s, (s.Due, s.Order));
                 break;
             case Wait.Kind.SceneLoad:
@@ -114,9 +130,28 @@ internal sealed class Scheduler
         {
             var s = due[i];
             if (s.Dead) Recycle(s);
+            else if (s.CallMethod is not null) RunTimedCall(s);
             else Advance(s);
         }
         due.Clear();
+    }
+
+    void RunTimedCall(Sequence s)
+    {
+        var owner = s.Owner!;
+        bool handled;
+        try
+        {
+            handled = owner.RunCall(s.CallMethod!);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{owner}: {ex}");
+            handled = true;
+        }
+        if (!handled) Log.Error($"{owner}: no method named {s.CallMethod} to call");
+        if (s.Dead) Recycle(s);
+        else Finish(s);
     }
 
     void Finish(Sequence s)
@@ -139,6 +174,7 @@ internal sealed class Scheduler
         s.Routine = null;
         s.Load = null;
         s.Name = null;
+        s.CallMethod = null;
         s.Dead = false;
         s.OwnerSlot = -1;
         s.Generation++;

@@ -1,11 +1,15 @@
 namespace Ringfire.Engine;
 
-/// <summary>A running sequence: the iterator, its owner and what it waits for. Recycled by the scheduler.</summary>
+/// <summary>
+/// A running sequence: the iterator (or, for a timed call, the method name), its owner and what it waits for.
+/// Recycled by the scheduler.
+/// </summary>
 internal sealed class Sequence
 {
     public Component? Owner;
     public IEnumerator<Wait>? Routine;
     public string? Name;
+    public string? CallMethod;
     public long Order;
     public double Due;
     public long ArmedFrame;

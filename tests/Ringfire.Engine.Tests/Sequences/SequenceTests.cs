@@ -132,4 +132,31 @@ public class SequenceTests
         host.Frames(2, 0.1f);
         Assert.Contains(host.Log.Errors, l => l.Contains("missing"));
     }
+
+    [Fact]
+    public void Timed_calls_run_once_in_start_order_end_with_the_object_and_stop_by_name()
+    {
+        var (host, r, e) = Make();
+        using var _h = host;
+        r.StartTimedCall("late", 0.25f);
+        r.StartTimedCall("early", 0.2f);
+        r.StartTimedCall("now", float.NaN);
+        host.Frame(0.05f);
+        Assert.Equal(new[] { "call:now" }, r.Log);
+        host.Frames(3, 0.1f);
+        Assert.Equal(new[] { "call:now", "call:late", "call:early" }, r.Log);
+        host.Frames(5, 0.1f);
+        Assert.Equal(3, r.Log.Count);
+
+        r.StartTimedCall("dropped", 0.1f);
+        r.StartTimedCall("stopped", 0.1f);
+        r.StopSequence("stopped");
+        e.SetActive(false);
+        e.SetActive(true);
+        r.StartTimedCall("kept", 0.1f);
+        host.Frames(3, 0.1f);
+        Assert.Equal("call:kept", r.Log[^1]);
+        Assert.Equal(4, r.Log.Count);
+        Assert.Equal(0, host.World.Scheduler.PendingSequences);
+    }
 }
