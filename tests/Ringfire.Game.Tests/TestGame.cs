@@ -50,6 +50,8 @@ public sealed class TestGame : IDisposable
         DroneManager.instance = null;
         SpecialWeaponsManager.instance = null;
         Status.instance = null;
+        weaponmanager.instance = null;
+        weaponshoot.instance = null;
     }
 
     public void Dispose() => Host.Dispose();
