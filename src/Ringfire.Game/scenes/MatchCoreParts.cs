@@ -23,6 +23,7 @@ public static class MatchCoreParts
     {
         var floor = scene.Root("Floor");
         floor.AddComponent<MeshRenderer>().Color = new Color(0.42f, 0.45f, 0.4f);
+        floor.AddComponent<BoxCollider>();
         floor.Transform.LocalScale = new Vector3(size, 0.2f, size);
         floor.Transform.Position = new Vector3(0, -0.1f, 0);
         return floor;
