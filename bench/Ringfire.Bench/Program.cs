@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Ringfire.Bench.Enemies;
 using Ringfire.Bench.Engine;
 
 namespace Ringfire.Bench;
@@ -15,8 +16,10 @@ public static class Program
             case "engine":
                 BenchmarkRunner.Run<FrameLoopBench>(args: rest);
                 return 0;
+            case "enemies":
+                return EnemyCrowdBench.Run(rest);
             default:
-                Console.Error.WriteLine("cases: engine");
+                Console.Error.WriteLine("cases: engine, enemies");
                 return 2;
         }
     }

@@ -32,6 +32,7 @@ public static class FirstMapScene
         // the player character, its camera and controls (PlayerParts: camera, hud; sets match.playermovement),
         // the weapons and the shop (WeaponParts: hud, pool),
         // the enemies (EnemyParts: pool entries tagged as in EnemyTags).
+        EnemyParts.AddMeleeEnemies(pool, EnemyTags[0], LayerMask.Of(0));
 
         MatchCoreParts.AddSpawnPoints(scene, SpawnPointCount, SpawnRadius, EnemyTags);
     }

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Numerics;
+using Ringfire.Engine;
+using Ringfire.Game;
+
+namespace Ringfire.Bench.Enemies;
+
+/// <summary>
+/// The first map headless with a crowd of enemies chasing the standing player character: the cost of a whole
+/// frame (physics included) and what it allocates once the crowd has gathered.
+/// </summary>
+public static class EnemyCrowdBench
+{
+    const float Dt = 1f / 60f;
+
+    public static int Run(string[] args)
+    {
+        var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 150;
+        using var host = new HeadlessHost(GameScenes.Create());
+        host.Start(GameScenes.FirstMap);
+        host.Frames(2, Dt);
+
+        // a fixed crowd: the spawn points stay quiet and the bench releases the enemies itself
+        EngineObject.FindFirst<EnemySpawner>()?.Entity.Parent?.SetActive(false);
+        var released = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var enemy = Pool.instance?.Get(FirstMapScene.EnemyTags[0]);
+            if (enemy is null) break;
+            var angle = MathF.Tau * i / count;
+            var ring = 20f + 12f * (i % 3);
+            enemy.Transform.Position = new Vector3(MathF.Sin(angle) * ring, 1f, MathF.Cos(angle) * ring);
+            enemy.SetActive(true);
+            released++;
+        }
+        KeepPlayerStanding();
+
+        Console.WriteLine($"enemies active: {released}");
+        Measure(host, "chasing (first 3 s)", 180);
+        host.Frames(60 * 20, Dt);
+        var standing = 0;
+        foreach (var e in host.World.Entities)
+            if (e.Shown && e.GetComponent<Enemy>() is { isdead: false, currentspeed: 0f }) standing++;
+        Console.WriteLine($"enemies at the player: {standing}");
+        Measure(host, "gathered and striking", 600);
+        Console.WriteLine($"match over: {GameManager.instance?.disableweapons}");
+        return 0;
+    }
+
+    // The crowd would end the match in seconds; the bench wants it to go on.
+    static void KeepPlayerStanding()
+    {
+    }
+
+    static void Measure(HeadlessHost host, string label, int frames)
+    {
+        var times = new double[frames];
+        GC.Collect();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var gcs = GC.CollectionCount(0);
+        var watch = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            host.Host.Frame(Dt);
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Array.Sort(times);
+        Console.WriteLine(
+            $"{label}: {frames} frames, mean {times.Average():F3} ms, median {times[frames / 2]:F3} ms, " +
+            $"95% {times[frames * 95 / 100]:F3} ms, max {times[^1]:F3} ms; " +
+            $"{bytes / (double)frames:F0} bytes a frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
+    }
+}

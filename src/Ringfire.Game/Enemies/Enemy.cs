@@ -1,0 +1,151 @@
+using System.Numerics;
+using Ringfire.Engine;
+
+namespace Ringfire.Game;
+
+/// <summary>
+/// The melee enemy: chases the player character straight on, strikes with a delayed ray while in range, shows
+/// its health when hit, pays coins at death and goes back to the pool by switching itself off.
+/// </summary>
+public class Enemy : Component, IDamageable
+{
+    const float ChaseAnimationSpeed = 3f;
+    const float BloodTime = 1f;
+    const float StrikeDelay = 1f;
+    const string StrikeCall = "strike";
+
+    public RigidBody? rb;
+    public Entity? blood;
+    public float speed;
+    public fade? _fade;
+    public float rotatespeed = 100;
+    public float groundcheck = 2;
+    public List<AudioClip> idleclips = new();
+    public Entity? attackclipsgo;
+    public List<AudioClip> deathclips = new();
+    public AudioSource? aud;
+    public int Health = 100;
+    public Animator? anim;
+    public float deactivatetime = 5;
+    public Entity? target;
+    public float attackdist = 2;
+    public bool isdead;
+    public LayerMask playerlayer;
+    public RaycastHit hit;
+    public Transform? damagepoint;
+    public float damagedistance = 2;
+    public int damageamount = 10;
+    public int scoretoupdate = 1;
+    public float targetchecktimer;
+    public float targetcheckfrekans = 3;
+    public float currentspeed;
+    public float searchtimer;
+    public float searchamount = 5;
+    public float maxaltitude = 30;
+
+    CapsuleCollider? capsule;
+    int startinghealth;
+
+    protected override void OnCreate()
+    {
+        capsule = GetComponent<CapsuleCollider>();
+        startinghealth = Health;
+    }
+
+    protected override void OnEnable()
+    {
+        if (rb is not null) rb.Kinematic = false;
+        if (capsule is not null) capsule.Enabled = true;
+        currentspeed = speed;
+        target = FindFirst<PlayerMovement>()?.Entity;
+        Health = startinghealth;
+        isdead = false;
+        attackclipsgo?.SetActive(false);
+        blood?.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isGrounded()) currentspeed = 0;
+        if (isdead || !target.IsAlive()) return;
+
+        var position = Transform.Position;
+        var goal = target.Transform.Position;
+        rb?.TurnTo(EnemyMotion.TurnToward(Transform.Rotation, position, goal, rotatespeed * GameTime.Delta));
+
+        if (Vector3.Distance(position, goal) <= attackdist)
+        {
+            currentspeed = 0;
+            attackclipsgo?.SetActive(true);
+            anim?.SetTrigger("attack");
+            givedamage(hit);
+        }
+        else
+        {
+            currentspeed = speed;
+            attackclipsgo?.SetActive(false);
+            anim?.SetFloat("speed", ChaseAnimationSpeed);
+        }
+
+        var clamped = EnemyMotion.ClampHeight(Transform.Position, maxaltitude);
+        if (clamped != Transform.Position) Transform.Position = clamped;
+        rb?.MoveTo(EnemyMotion.Approach(clamped, target.Transform.Position, currentspeed, GameTime.Delta));
+    }
+
+    public void TakeDamage(int damage)
+    {
+        Health -= damage;
+        attackclipsgo?.SetActive(false);
+        EnemyDamage.ShowHealth(_fade, Health);
+        if (blood is not null && !blood.Shown) blood.SetActive(true);
+        StartSequence(deactivebloodeffect());
+
+        if (Health < 0)
+        {
+            deathsound();
+            currentspeed = 0;
+            anim?.SetTrigger("death");
+            if (rb is not null) rb.Kinematic = true;
+            StartSequence(deactivego());
+            Health = 0;
+            isdead = true;
+        }
+
+        if (isdead && UIManager.instance.IsAlive()) UIManager.instance.UpdateScore(scoretoupdate);
+    }
+
+    public bool isGrounded() => Physics.Raycast(Transform.Position, -Transform.Up, groundcheck);
+
+    public void deathsound()
+    {
+        var clip = EnemyDamage.RandomClip(deathclips);
+        if (aud is not null && clip is not null)
+        {
+            aud.Clip = clip;
+            aud.Play();
+        }
+        if (capsule is not null) capsule.Enabled = false;
+    }
+
+    public IEnumerator<Wait> deactivebloodeffect()
+    {
+        yield return Wait.Seconds(BloodTime);
+        blood?.SetActive(false);
+    }
+
+    public IEnumerator<Wait> deactivego()
+    {
+        yield return Wait.Seconds(deactivatetime);
+        Entity.SetActive(false);
+    }
+
+    /// <summary>Starts a delayed melee hit; the record passed in is not used.</summary>
+    public void givedamage(RaycastHit _hit) => StartTimedCall(StrikeCall, StrikeDelay);
+
+    protected override bool OnCall(string method)
+    {
+        if (method != StrikeCall) return false;
+        EnemyDamage.Strike(damagepoint, damagedistance, playerlayer, damageamount);
+        return true;
+    }
+}

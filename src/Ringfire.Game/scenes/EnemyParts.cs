@@ -1,0 +1,101 @@
+using System.Numerics;
+using Ringfire.Engine;
+
+namespace Ringfire.Game;
+
+/// <summary>The enemies of a map: the melee enemy's template and its pool entry.</summary>
+public static class EnemyParts
+{
+    /// <summary>Enemies sit on a layer of their own, so that their melee rays pass through each other.</summary>
+    public const int EnemyLayer = 8;
+    public const int PoolCopies = 160;
+    public const float ChaseRate = 0.2f;
+
+    static readonly Color BodyColour = new(0.86f, 0.36f, 0.18f);
+    static readonly Color HeadColour = new(0.98f, 0.62f, 0.3f);
+    static readonly Color BloodColour = new(0.7f, 0.02f, 0.04f);
+    static readonly AudioClip Growl = new("enemy attack", SoundKind.Growl, 0.5f);
+    static readonly AudioClip DeathCry = new("enemy death", SoundKind.Death, 0.7f);
+    static readonly AudioClip DeathThud = new("enemy death low", SoundKind.Death, 0.8f, 0.7f);
+
+    /// <summary>Adds the melee enemy to the pool under <paramref name="tag"/>; its strikes hurt what is on <paramref name="playerlayer"/>.</summary>
+    public static Entity AddMeleeEnemies(Pool pool, string tag, LayerMask playerlayer)
+    {
+        var template = MeleeEnemy(playerlayer);
+        template.Tag = tag;
+        pool.items.Add(new PoolItem { template = template, amount = PoolCopies });
+        return template;
+    }
+
+    /// <summary>A standing enemy, 2 tall with its origin at its middle: capsule body, round head, warm colours.</summary>
+    public static Entity MeleeEnemy(LayerMask playerlayer)
+    {
+        var root = new Entity("Enemy") { Layer = EnemyLayer };
+
+        var body = root.AddComponent<RigidBody>();
+        body.FreezeRotation = true;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.5f;
+        capsule.Height = 2f;
+
+        Part(root, "Body", Shape.Capsule, BodyColour, new Vector3(0, -0.25f, 0), new Vector3(0.9f, 0.75f, 0.9f));
+        Part(root, "Head", Shape.Sphere, HeadColour, new Vector3(0, 0.72f, 0), new Vector3(0.6f));
+
+        var damagepoint = new Entity("DamagePoint", root);
+        damagepoint.Transform.LocalPosition = new Vector3(0, 0.3f, 0.3f);
+
+        var blood = new Entity("Blood", root);
+        blood.SetActive(false);
+        blood.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
+        var burst = blood.AddComponent<ParticleBurst>();
+        burst.Color = BloodColour;
+        burst.Count = 16;
+        burst.Speed = 3f;
+        burst.Gravity = -9.81f;
+
+        var attack = new Entity("AttackSounds", root);
+        attack.SetActive(false);
+        var sounds = attack.AddComponent<attacksounds>();
+        sounds.aud = attack.AddComponent<AudioSource>();
+        sounds.attackclips = [Growl];
+
+        var enemy = root.AddComponent<Enemy>();
+        enemy.rb = body;
+        enemy.blood = blood;
+        enemy.speed = ChaseRate;
+        enemy._fade = HealthText(root);
+        enemy.attackclipsgo = attack;
+        enemy.deathclips = [DeathCry, DeathThud];
+        enemy.aud = root.AddComponent<AudioSource>();
+        enemy.anim = root.AddComponent<Animator>();
+        enemy.anim.Clips = [new AnimClip("attack", 0.6f), new AnimClip("death", 1.2f)];
+        enemy.playerlayer = playerlayer;
+        enemy.damagepoint = damagepoint.Transform;
+        return root;
+    }
+
+    /// <summary>The health number over the head, off until a hit switches it on.</summary>
+    static fade HealthText(Entity root)
+    {
+        var popup = new Entity("HealthText", root);
+        popup.Transform.LocalPosition = new Vector3(0, 1.4f, 0);
+        popup.SetActive(false);
+        var textobj = new Entity("Text", popup);
+        var label = popup.AddComponent<fade>();
+        label.textobj = textobj;
+        label.text = textobj.AddComponent<WorldText>();
+        label.text.Color = new Color(1f, 0.95f, 0.6f);
+        label.text.Size = 0.6f;
+        return label;
+    }
+
+    static void Part(Entity root, string name, Shape shape, Color colour, Vector3 position, Vector3 scale)
+    {
+        var part = new Entity(name, root);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Color = colour;
+    }
+}
