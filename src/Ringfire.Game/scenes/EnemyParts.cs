@@ -11,6 +11,9 @@ public static class EnemyParts
     public const int PoolCopies = 160;
     public const float ChaseRate = 0.2f;
 
+    /// <summary>How long the health number shows after the hit that switched it on.</summary>
+    public const float HealthTextTime = 0.6f;
+
     static readonly Color BodyColour = new(0.86f, 0.36f, 0.18f);
     static readonly Color HeadColour = new(0.98f, 0.62f, 0.3f);
     static readonly Color BloodColour = new(0.7f, 0.02f, 0.04f);
@@ -74,12 +77,13 @@ public static class EnemyParts
         return root;
     }
 
-    /// <summary>The health number over the head, off until a hit switches it on.</summary>
+    /// <summary>The health number over the head, off until a hit switches it on, then off again by itself.</summary>
     static fade HealthText(Entity root)
     {
         var popup = new Entity("HealthText", root);
         popup.Transform.LocalPosition = new Vector3(0, 1.4f, 0);
         popup.SetActive(false);
+        popup.AddComponent<Deactivatego>().deactivetime = HealthTextTime;
         var textobj = new Entity("Text", popup);
         var label = popup.AddComponent<fade>();
         label.textobj = textobj;

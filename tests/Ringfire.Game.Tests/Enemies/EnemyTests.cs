@@ -63,6 +63,22 @@ public class EnemyTests
     }
 
     [Fact]
+    public void The_health_text_goes_off_by_itself_so_that_a_later_hit_shows_its_number()
+    {
+        using var arena = Facing(30f);
+        arena.Frames(1);
+        var popup = arena.Enemy._fade!;
+        arena.Enemy.TakeDamage(10);
+        arena.Seconds(0.5f);
+        arena.Enemy.TakeDamage(10);
+        Assert.Equal(("90", true), (popup.text!.Text, popup.Entity.Shown));
+        arena.Seconds(0.2f);
+        Assert.False(popup.Entity.Shown);
+        arena.Enemy.TakeDamage(10);
+        Assert.Equal("70", popup.text.Text);
+    }
+
+    [Fact]
     public void Blood_shows_from_the_first_hit_for_a_second_and_a_later_hit_does_not_extend_it()
     {
         using var arena = Facing(30f);
