@@ -1,0 +1,91 @@
+using Ringfire.Engine;
+
+namespace Ringfire.Game;
+
+/// <summary>
+/// A pooled bullet: pushed forward every frame and switched off after its lifetime; a contact with anything
+/// but its own kind and its shooter shows a hit effect there and stops it, and kill-tagged objects take damage.
+/// </summary>
+public class bullet : Component
+{
+    const string DeactiveCall = "deactive";
+    const string DeactiveFastCall = "deactivefast";
+
+    public float speed = 5f;
+    public float currentspeed;
+    public RigidBody? rb;
+    public float deactivetime;
+    public float deactivefasttime;
+    public string[] killtag = [];
+    public int damageamount = 10;
+    public string hiteffecttag = "";
+    public string usertag = "";
+    public string thisbullettag = "";
+    public bool ishit;
+
+    protected override void OnEnable()
+    {
+        currentspeed = speed;
+        ishit = false;
+    }
+
+    // One more switch-off every frame: the first one, from the first frame of the flight, always ends it.
+    protected override void OnUpdate()
+    {
+        rb?.AddForce(Transform.Forward * currentspeed);
+        StartTimedCall(DeactiveCall, deactivetime);
+    }
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        var target = other.Entity;
+        var pool = Pool.instance;
+        if (target.Tag != Tag && target.Tag != usertag)
+        {
+            // The scenes keep hit effects expandable; should the pool still run dry, the hit goes without one.
+            var effect = pool.IsAlive() ? pool.Get(hiteffecttag) : null;
+            if (effect is not null)
+            {
+                effect.SetActive(true);
+                effect.Transform.Position = target.Transform.Position;
+                effect.Transform.Rotation = target.Transform.Rotation;
+            }
+            StopAndSwitchOff();
+        }
+
+        if (pool.IsAlive())
+        {
+            foreach (var tag in killtag)
+            {
+                if (pool.Get(hiteffecttag) is null) continue;
+                if (pool.Get(hiteffecttag) is not { Shown: false }) continue;
+                if (target.GetComponent<IDamageable>() is not { } damageable) continue;
+                if (target.Tag == tag) damageable.TakeDamage(damageamount);
+            }
+        }
+        Stop();
+    }
+
+    protected override bool OnCall(string method)
+    {
+        if (method != DeactiveCall && method != DeactiveFastCall) return false;
+        StopAndSwitchOff();
+        return true;
+    }
+
+    /// <summary>Starts a switch-off after the short delay; nothing in the game starts it.</summary>
+    public void deactivefast() => StartTimedCall(DeactiveFastCall, deactivefasttime);
+
+    void StopAndSwitchOff()
+    {
+        Stop();
+        Entity.SetActive(false);
+    }
+
+    void Stop()
+    {
+        if (rb is null) return;
+        rb.Velocity = System.Numerics.Vector3.Zero;
+        rb.AngularVelocity = System.Numerics.Vector3.Zero;
+    }
+}
