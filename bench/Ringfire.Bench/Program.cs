@@ -18,8 +18,10 @@ public static class Program
                 return 0;
             case "enemies":
                 return EnemyCrowdBench.Run(rest);
+            case "physics":
+                return PhysicsCase.PhysicsBench.Run(rest);
             default:
-                Console.Error.WriteLine("cases: engine, enemies");
+                Console.Error.WriteLine("cases: engine, enemies, physics");
                 return 2;
         }
     }

@@ -57,6 +57,7 @@ internal sealed class PhysicsWorld : IPhysicsStepper
     }
 
     internal int BodyCount => bodies.Count;
+    internal int TriggerPairCount => triggerTracker.PairCount;
 
     public void Step(float dt)
     {
