@@ -1,0 +1,11 @@
+using Ringfire.Engine;
+
+namespace Ringfire.Game;
+
+/// <summary>One life bar of the player character.</summary>
+public class Health
+{
+    public int currentHealth;
+    public Image? Healthfiller;
+    public int defaulthealth;
+}
