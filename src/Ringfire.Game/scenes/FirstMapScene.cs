@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringfire.Engine;
 
 namespace Ringfire.Game;
@@ -20,8 +21,7 @@ public static class FirstMapScene
         var saveManager = ProfileParts.AddSaveManager(scene);
         ProfileParts.AddPlayer(scene, saveManager);
 
-        var camera = MatchCoreParts.AddCamera(scene);
-        MatchCoreParts.AddArenaFloor(scene, ArenaSize);
+        var floor = MatchCoreParts.AddArenaFloor(scene, ArenaSize);
         var hud = MatchHud.Add(scene);
 
         var match = MatchCoreParts.AddMatch(scene, hud, GameScenes.MainMenu);
@@ -29,7 +29,8 @@ public static class FirstMapScene
         var pool = MatchCoreParts.AddPool(scene);
 
         // Each of these comes after the load, since they copy profile values when created:
-        // the player character, its camera and controls (PlayerParts: camera, hud; sets match.playermovement),
+        // the player character, its controls and then its camera (which follows it in the same frame),
+        match.playermovement = PlayerParts.Add(scene, floor, new Vector3(ArenaSize / 2 - 2, 0, ArenaSize / 2 - 2));
         // the weapons and the shop (WeaponParts: hud, pool),
         // the enemies (EnemyParts: pool entries tagged as in EnemyTags).
         EnemyParts.AddMeleeEnemies(pool, EnemyTags[0], LayerMask.Of(0));

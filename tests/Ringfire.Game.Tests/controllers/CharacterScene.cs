@@ -25,6 +25,8 @@ sealed class CharacterScene : IDisposable
     public CharacterScene(Action<Stats>? profile = null, Action<PlayerMovement>? configure = null)
     {
         profile?.Invoke(Profile);
+        // statics outlive a host: a stale registration from an earlier test would still count as alive
+        (PlayerMovement.instance, Player.instance, GameManager.instance, UIManager.instance) = (null, null, null, null);
         Host = HeadlessHost.WithScene(s =>
         {
             s.Root("Player").AddComponent<Player>().mystats = Profile;

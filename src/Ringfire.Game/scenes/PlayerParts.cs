@@ -1,0 +1,235 @@
+using System.Numerics;
+using Ringfire.Engine;
+using static Ringfire.Game.UiParts;
+
+namespace Ringfire.Game;
+
+/// <summary>
+/// The player character of a map with its camera, its on-screen controls and the arena walls. The movement
+/// stick is the <see cref="FixedJoystick"/> on the entity named <see cref="MoveJoystickName"/>.
+/// </summary>
+public static class PlayerParts
+{
+    public const string MoveJoystickName = "MoveJoystick";
+    public const int GroundLayer = 8;
+
+    static readonly Color BodyColour = new(0.18f, 0.42f, 0.95f);
+    static readonly Color HeadColour = new(0.55f, 0.75f, 1f);
+    static readonly Color GearColour = new(0.12f, 0.15f, 0.24f);
+    static readonly Color WallColour = new(0.5f, 0.5f, 0.55f);
+    static readonly Color LifeColour = new(0.3f, 0.85f, 0.45f);
+    static readonly Color SpeedColour = new(0.35f, 0.8f, 1f);
+    static readonly Color StickColour = new(1f, 1f, 1f, 0.18f);
+    static readonly Color KnobColour = new(1f, 1f, 1f, 0.55f);
+    static readonly Color WarningColour = new(1f, 0.4f, 0.2f);
+
+    static readonly AudioClip JumpSound = new("jump", SoundKind.Jump, 0.35f);
+
+    /// <summary>Adds the character, its controls, the walls and then the camera, so that it follows the character's
+    /// move of the same frame. The camera is the character's <see cref="PlayerMovement.maincam"/>.</summary>
+    public static PlayerMovement Add(SceneBuilder scene, Entity floor, Vector3 bounds)
+    {
+        floor.Layer = GroundLayer;
+        var controls = AddControls(scene);
+        var character = AddCharacter(scene, bounds);
+        var c = character.GetComponent<PlayerMovement>()!;
+        c.j_movement = controls.Move;
+        c.j_rot = controls.Turn;
+        c.touchfield = controls.Look;
+        c.health = controls.Bars;
+        c.healamounttext = controls.HealCount;
+        c.cantaxesstext = controls.EdgeText;
+        c.buttonimage = controls.SpeedImage;
+
+        var blinker = scene.Root("Blinker");
+        blinker.AddComponent<Blinker>().player = character.Find("Model");
+        blinker.SetActive(false);
+        c.blinkergo = blinker;
+
+        AddWalls(scene, c);
+        var camera = MatchCoreParts.AddCamera(scene);
+        c.maincam = camera.GetComponent<Camera>();
+        var follower = AddFollowCamera(camera, character, controls.Look);
+        Wire(controls, c, follower);
+        return c;
+    }
+
+    static Entity AddCharacter(SceneBuilder scene, Vector3 bounds)
+    {
+        var character = scene.Root("PlayerCharacter");
+        character.Tag = "Player";
+        var model = new Entity("Model", character);
+        Part(model, "Body", Shape.Capsule, BodyColour, new Vector3(0, 0.8f, 0), new Vector3(0.9f, 0.7f, 0.9f));
+        Part(model, "Head", Shape.Sphere, HeadColour, new Vector3(0, 1.72f, 0), new Vector3(0.62f, 0.62f, 0.62f));
+        Part(model, "Visor", Shape.Box, GearColour, new Vector3(0, 1.76f, 0.25f), new Vector3(0.44f, 0.16f, 0.16f));
+        Part(model, "Gun", Shape.Box, GearColour, new Vector3(0.5f, 1.05f, 0.4f), new Vector3(0.16f, 0.2f, 0.9f));
+        var eye = new Entity("FpsView", character);
+        eye.Transform.LocalPosition = new Vector3(0, 1.72f, 0.36f);
+
+        character.AddComponent<Animator>().Clips = [new AnimClip("jump", 0.6f), new AnimClip("die", 1.2f)];
+        character.AddComponent<weaponmanager>();
+        var c = character.AddComponent<PlayerMovement>();
+        c.movementBounds = bounds;
+        c.groundlayer = 1 << GroundLayer;
+
+        var sound = new Entity("JumpSound", character);
+        var source = sound.AddComponent<AudioSource>();
+        source.Clip = JumpSound;
+        source.PlayOnEnable = true;
+        sound.SetActive(false);
+        c.jumpsound = sound;
+        return character;
+    }
+
+    static void Part(Entity parent, string name, Shape shape, Color colour, Vector3 position, Vector3 scale)
+    {
+        var e = new Entity(name, parent);
+        var r = e.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Color = colour;
+        e.Transform.LocalPosition = position;
+        e.Transform.LocalScale = scale;
+    }
+
+    static camfollower AddFollowCamera(Entity camera, Entity character, FixedTouchField look)
+    {
+        var f = camera.AddComponent<camfollower>();
+        f.playertransform = character.Transform;
+        f.cam = camera.GetComponent<Camera>();
+        f.offset = new Vector3(0, 30, -25);
+        f.fpsviewpoint = character.Find("FpsView");
+        f.touchfield = look;
+        return f;
+    }
+
+    /// <summary>The walls are copies of a template that stands outside the scene.</summary>
+    static void AddWalls(SceneBuilder scene, PlayerMovement character)
+    {
+        var wall = new Entity("Wall");
+        // the template is scaled to 100 high: the drawn part is a low kerb at its foot
+        var look = new Entity("Kerb", wall);
+        var r = look.AddComponent<MeshRenderer>();
+        r.Color = WallColour;
+        look.Transform.LocalPosition = new Vector3(0, 0.006f, 0);
+        look.Transform.LocalScale = new Vector3(1, 0.012f, 1);
+
+        var walls = scene.Root("Borders").AddComponent<Bordervisual>();
+        walls.player = character;
+        walls.walltemplate = wall;
+    }
+
+    sealed class Controls
+    {
+        public required FixedJoystick Move, Turn;
+        public required FixedTouchField Look;
+        public required Health[] Bars;
+        public required TextLabel HealCount, EdgeText;
+        public required Image SpeedImage;
+        public required Button Jump, SpeedUp, Heal, BuyHeal, FirstPerson, TopDown;
+        public required Toggle FpsMovement;
+    }
+
+    /// <summary>
+    /// The character's controls sit on a canvas under the match HUD, so the HUD's buttons and its loading
+    /// panel stay on top; the look field lies under every other control.
+    /// </summary>
+    static Controls AddControls(SceneBuilder scene)
+    {
+        var canvas = Canvas(scene, "PlayerHud");
+        canvas.GetComponent<Canvas>()!.SortOrder = -1;
+
+        var lookArea = new Entity("LookField", canvas);
+        lookArea.AddComponent<RectTransform>().Stretch();
+        lookArea.AddComponent<Image>().Color = Color.Clear;
+        var look = lookArea.AddComponent<FixedTouchField>();
+
+        var bars = new Health[3];
+        for (var i = 0; i < bars.Length; i++)
+            bars[i] = new Health { Healthfiller = Bar(canvas, "LifeBar" + i, TopLeft, new Vector2(112, 22), new Vector2(20 + 120 * i, -76), LifeColour) };
+
+        var firstPerson = Button(canvas, "FirstPersonView", TopLeft, new Vector2(110, 56), new Vector2(20, -116), "1ST", 26);
+        var topDown = Button(canvas, "TopDownView", TopLeft, new Vector2(110, 56), new Vector2(140, -116), "TOP", 26);
+        var fpsMove = FlagToggle(canvas, "FpsMovement", TopLeft, new Vector2(110, 56), new Vector2(260, -116), "FPS MOVE");
+
+        var edge = Label(canvas, "EdgeWarning", TopCentre, new Vector2(800, 80), new Vector2(0, -180), "", 60);
+        edge.Bold = true;
+        edge.Color = WarningColour;
+
+        var buy = Button(canvas, "BuyHeal", TopRight, new Vector2(150, 70), new Vector2(-190, -116), "+HEAL 500", 24);
+        var heal = Button(canvas, "Heal", TopRight, new Vector2(150, 70), new Vector2(-20, -200), "HEAL", 30);
+        var badge = Image(canvas, "HealBadge", TopRight, new Vector2(70, 70), new Vector2(-190, -200), LifeColour.WithAlpha(0.8f), SpriteShape.Circle);
+        var count = Label(badge.Entity, "Count", Centre, new Vector2(70, 70), Vector2.Zero, "0", 34);
+        count.Bold = true;
+
+        var jump = Button(canvas, "Jump", BottomRight, new Vector2(130, 130), new Vector2(-230, 300), "JUMP", 30);
+        var (speedUp, speedImage) = SpeedButton(canvas);
+
+        var move = Stick(canvas, MoveJoystickName, BottomLeft, new Vector2(60, 50));
+        var turn = Stick(canvas, "TurnJoystick", BottomRight, new Vector2(-50, 50));
+        return new Controls
+        {
+            Move = move,
+            Turn = turn,
+            Look = look,
+            Bars = bars,
+            HealCount = count,
+            EdgeText = edge,
+            SpeedImage = speedImage,
+            Jump = jump,
+            SpeedUp = speedUp,
+            Heal = heal,
+            BuyHeal = buy,
+            FirstPerson = firstPerson,
+            TopDown = topDown,
+            FpsMovement = fpsMove,
+        };
+    }
+
+    /// <summary>A stick: its own rectangle is the background, its first child the handle.</summary>
+    static FixedJoystick Stick(Entity canvas, string name, Vector2 anchor, Vector2 position)
+    {
+        var background = Image(canvas, name, anchor, new Vector2(230, 230), position, StickColour, SpriteShape.Circle);
+        var knob = Image(background.Entity, "Handle", Centre, new Vector2(96, 96), Vector2.Zero, KnobColour, SpriteShape.Circle);
+        knob.RaycastTarget = false;
+        var stick = background.Entity.AddComponent<FixedJoystick>();
+        stick.background = background.Rect;
+        stick.handle = knob.Rect;
+        stick.ishandlesetbackzero = true;
+        return stick;
+    }
+
+    /// <summary>The speed-up button; its radial fill is the reserve, which the refill component tops up.</summary>
+    static (Button, Image) SpeedButton(Entity canvas)
+    {
+        var back = Image(canvas, "SpeedUp", BottomRight, new Vector2(120, 120), new Vector2(-300, 60), new Color(0f, 0f, 0f, 0.5f), SpriteShape.Circle);
+        var fill = Image(back.Entity, "Reserve", Centre, new Vector2(104, 104), Vector2.Zero, SpeedColour, SpriteShape.Circle);
+        fill.Filled = true;
+        fill.FillMethod = FillMethod.Radial;
+        fill.RaycastTarget = false;
+        Label(back.Entity, "Text", Centre, new Vector2(120, 120), Vector2.Zero, "SPEED", 26).Bold = true;
+        back.Entity.AddComponent<fillwhenzero>().image = fill;
+        return (back.Entity.AddComponent<Button>(), fill);
+    }
+
+    static Toggle FlagToggle(Entity canvas, string name, Vector2 anchor, Vector2 size, Vector2 position, string text)
+    {
+        var image = Image(canvas, name, anchor, size, position, ButtonColour);
+        var frame = Image(image.Entity, "On", Centre, size + new Vector2(8, 8), Vector2.Zero, new Color(1f, 0.85f, 0.3f, 0.5f));
+        frame.RaycastTarget = false;
+        Label(image.Entity, "Text", Centre, size, Vector2.Zero, text, 22).Bold = true;
+        var toggle = image.Entity.AddComponent<Toggle>();
+        toggle.Checkmark = frame.Entity;
+        return toggle;
+    }
+
+    static void Wire(Controls ui, PlayerMovement c, camfollower camera)
+    {
+        ui.Jump.Pressed += c.jump;
+        ui.SpeedUp.Click += c.speedupbutton;
+        ui.Heal.Click += c.Heal;
+        ui.BuyHeal.Click += () => c.buyHeal(1);
+        ui.FirstPerson.Click += camera.fpsview;
+        ui.TopDown.Click += camera.topdownview;
+        ui.FpsMovement.ValueChanged += c._isfpsmovement;
+    }
+}
