@@ -6,13 +6,23 @@ namespace Ringfire.Game;
 // The character's body: moves, the jump push, the ground ray and the body at death.
 public partial class PlayerMovement
 {
-    void FetchBody() { }
+    void FetchBody() => rb = GetComponent<RigidBody>();
 
-    void MoveBody(Vector3 target) => Transform.Position = target;
+    void MoveBody(Vector3 target)
+    {
+        if (rb is not null) rb.MoveTo(target);
+        else Transform.Position = target;
+    }
 
-    void PushBody(Vector3 force) { }
+    // A continuous force for one physics step, not an impulse.
+    void PushBody(Vector3 force) => rb?.AddForce(force, ForceMode.Force);
 
-    bool IsGrounded() => false;
+    bool IsGrounded() => Physics.Raycast(Transform.Position, -Transform.Up, detectionlength, groundlayer);
 
-    void StillBody() { }
+    void StillBody()
+    {
+        var capsule = GetComponent<CapsuleCollider>();
+        if (capsule is not null) capsule.Enabled = false;
+        if (rb is not null) rb.Kinematic = true;
+    }
 }

@@ -23,6 +23,7 @@ public partial class PlayerMovement : Component, IDamageable
     public float currentspeed;
     public float rotspeed = 50f;
     public float fpsrotspeed = 500f;
+    public RigidBody? rb;
     public Camera? maincam;
     public Animator? anim;
     public Health[] health = [];
@@ -49,7 +50,7 @@ public partial class PlayerMovement : Component, IDamageable
     public float jumpforce = 20f;
     public float detectionlength = 1f;
     public Entity? jumpsound;
-    public int groundlayer;
+    public LayerMask groundlayer;
 
     protected override void OnCreate()
     {

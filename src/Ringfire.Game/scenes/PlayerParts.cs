@@ -23,7 +23,10 @@ public static class PlayerParts
     static readonly Color KnobColour = new(1f, 1f, 1f, 0.55f);
     static readonly Color WarningColour = new(1f, 0.4f, 0.2f);
 
-    static readonly AudioClip JumpSound = new("jump", SoundKind.Jump, 0.35f);
+    static readonly AudioClip JumpSound = new("jump", SoundKind.Jump, 0.5f);
+
+    // one physics step of this force lifts the 1 kg body about 2.5 units
+    const float JumpForce = 350f;
 
     /// <summary>Adds the character, its controls, the walls and then the camera, so that it follows the character's
     /// move of the same frame. The camera is the character's <see cref="PlayerMovement.maincam"/>.</summary>
@@ -67,15 +70,23 @@ public static class PlayerParts
         eye.Transform.LocalPosition = new Vector3(0, 1.72f, 0.36f);
 
         character.AddComponent<Animator>().Clips = [new AnimClip("jump", 0.6f), new AnimClip("die", 1.2f)];
+        character.AddComponent<RigidBody>().FreezeRotation = true;
+        // the feet stand a little below the origin, so that the ground ray starts above the floor
+        var capsule = character.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 0.92f, 0);
+        capsule.Radius = 0.45f;
         character.AddComponent<weaponmanager>();
         var c = character.AddComponent<PlayerMovement>();
         c.movementBounds = bounds;
-        c.groundlayer = 1 << GroundLayer;
+        c.groundlayer = LayerMask.Of(GroundLayer);
+        c.detectionlength = 0.3f;
+        c.jumpforce = JumpForce;
 
         var sound = new Entity("JumpSound", character);
         var source = sound.AddComponent<AudioSource>();
         source.Clip = JumpSound;
         source.PlayOnEnable = true;
+        sound.AddComponent<Deactivatego>().deactivetime = JumpSound.Length;
         sound.SetActive(false);
         c.jumpsound = sound;
         return character;
@@ -106,6 +117,7 @@ public static class PlayerParts
     static void AddWalls(SceneBuilder scene, PlayerMovement character)
     {
         var wall = new Entity("Wall");
+        wall.AddComponent<BoxCollider>();
         // the template is scaled to 100 high: the drawn part is a low kerb at its foot
         var look = new Entity("Kerb", wall);
         var r = look.AddComponent<MeshRenderer>();

@@ -22,7 +22,10 @@ sealed class CharacterScene : IDisposable
     public weaponmanager Weapons { get; private set; } = null!;
     public int DeathCalls;
 
-    public CharacterScene(Action<Stats>? profile = null, Action<PlayerMovement>? configure = null)
+    public const int GroundLayer = 8;
+
+    /// <param name="body">adds a floor on the ground layer and gives the character a body and a capsule</param>
+    public CharacterScene(Action<Stats>? profile = null, Action<PlayerMovement>? configure = null, bool body = false)
     {
         profile?.Invoke(Profile);
         // statics outlive a host: a stale registration from an earlier test would still count as alive
@@ -40,12 +43,13 @@ sealed class CharacterScene : IDisposable
             // the tests write the look drag themselves
             Look.Enabled = false;
 
-            var body = s.Root("character");
-            body.Tag = "Player";
-            var model = new Entity("model", body);
-            body.AddComponent<Animator>();
-            Weapons = body.AddComponent<weaponmanager>();
-            var c = Character = body.AddComponent<PlayerMovement>();
+            var character = s.Root("character");
+            character.Tag = "Player";
+            var model = new Entity("model", character);
+            character.AddComponent<Animator>();
+            Weapons = character.AddComponent<weaponmanager>();
+            if (body) AddBody(s, character);
+            var c = Character = character.AddComponent<PlayerMovement>();
             c.j_movement = Move;
             c.j_rot = Turn;
             c.touchfield = Look;
@@ -57,6 +61,7 @@ sealed class CharacterScene : IDisposable
             JumpSound = s.Root("jumpsound");
             JumpSound.SetActive(false);
             c.jumpsound = JumpSound;
+            c.groundlayer = LayerMask.Of(GroundLayer);
 
             Blinker = s.Root("blinker");
             Blinker.AddComponent<Blinker>().player = model;
@@ -68,6 +73,19 @@ sealed class CharacterScene : IDisposable
         Host.Start();
         Match.OnPlayerDead += () => DeathCalls++;
         Host.Frame();
+    }
+
+    static void AddBody(SceneBuilder s, Entity character)
+    {
+        var floor = s.Root("floor");
+        floor.Layer = GroundLayer;
+        floor.AddComponent<BoxCollider>();
+        floor.Transform.LocalScale = new Vector3(200, 0.2f, 200);
+        floor.Transform.Position = new Vector3(0, -0.1f, 0);
+        character.AddComponent<RigidBody>().FreezeRotation = true;
+        // the feet stand a little below the origin, so that the ground ray starts outside the floor
+        character.AddComponent<CapsuleCollider>().Center = new Vector3(0, 0.9f, 0);
+        character.Transform.Position = new Vector3(0, 0.3f, 0);
     }
 
     static Health Bar(SceneBuilder s, int i) => new() { Healthfiller = s.Root("bar" + i).AddComponent<Image>() };

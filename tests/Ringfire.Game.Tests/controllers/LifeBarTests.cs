@@ -53,7 +53,7 @@ public class LifeBarTests
     [Fact]
     public void Losing_the_last_bar_kills_once_and_ends_the_match()
     {
-        using var scene = new CharacterScene();
+        using var scene = new CharacterScene(body: true);
         scene.Hit(1000);
         scene.Host.Seconds(3.1f);
         scene.Hit(1000);
@@ -64,6 +64,9 @@ public class LifeBarTests
         Assert.Equal(-1, c.lifeindex);
         Assert.Equal(1, scene.DeathCalls);
         Assert.False(scene.Weapons.Enabled);
+        Assert.False(c.GetComponent<CapsuleCollider>()!.Enabled);
+        Assert.True(c.rb!.Kinematic);
+        Assert.True(c.GetComponent<Animator>()!.IsTriggerSet("die"));
         Assert.False(c.Enabled);
         Assert.True(scene.Match.disableweapons);
 

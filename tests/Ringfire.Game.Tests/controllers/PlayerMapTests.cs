@@ -32,13 +32,37 @@ public class PlayerMapTests : IDisposable
         Assert.Equal(start.X + 8f, c.Transform.Position.X, 0);
         Assert.Equal(start.Z, c.Transform.Position.Z, 3);
         var cam = EngineObject.FindFirst<camfollower>()!;
-        Assert.Equal(c.Transform.Position + cam.offset, cam.Transform.Position);
+        Assert.True(Vector3.Distance(c.Transform.Position + cam.offset, cam.Transform.Position) < 0.01f);
 
         game.Host.Host.PointerUp(-1, centre + new Vector2(300, 0));
         game.Frames(1);
         var stopped = c.Transform.Position;
         game.Frames(10);
-        Assert.Equal(stopped, c.Transform.Position);
+        Assert.True(Vector3.Distance(stopped, c.Transform.Position) < 0.01f);
+        Assert.Empty(game.Log.Errors);
+    }
+
+    [Fact]
+    public void Character_jumps_on_its_button_and_stays_inside_the_walls()
+    {
+        game.Start(GameScenes.FirstMap);
+        game.Seconds(1);
+        var c = PlayerMovement.instance!;
+        var ground = c.Transform.Position.Y;
+        game.Host.Click(Find("Jump").GetComponent<RectTransform>()!.ScreenPosition);
+        game.Seconds(0.3f);
+        Assert.True(c.Transform.Position.Y > ground + 1f);
+        game.Seconds(2);
+        Assert.Equal(ground, c.Transform.Position.Y, 1);
+        Assert.False(c.jumpsound!.ActiveSelf);
+
+        var centre = Find(PlayerParts.MoveJoystickName).GetComponent<RectTransform>()!.ScreenPosition;
+        game.Host.Host.PointerDown(-1, centre);
+        game.Host.Host.PointerMove(-1, centre + new Vector2(0, -300));
+        game.Seconds(8);
+        var bound = c.movementBounds.Z;
+        Assert.InRange(c.Transform.Position.Z, -bound, 3 - bound);
+        Assert.Equal("CAN'T AXESS!!!", c.cantaxesstext!.Text);
         Assert.Empty(game.Log.Errors);
     }
 

@@ -134,4 +134,39 @@ public class PlayerMovementTests
         Assert.True(scene.Host.Log.Contains(LogLevel.Info, "6touch x axis"));
         Assert.True(scene.Host.Log.Contains(LogLevel.Info, "FPS MOVEMENT ON"));
     }
+
+    [Fact]
+    public void Jump_needs_ground_under_the_ray_and_a_silent_jump_sound()
+    {
+        using var scene = new CharacterScene(configure: c => c.jumpforce = 350, body: true);
+        var c = scene.Character;
+        var anim = c.GetComponent<Animator>()!;
+        scene.Host.Seconds(1f);
+        var resting = c.Transform.Position.Y;
+        Assert.InRange(resting, 0.05f, 0.15f);
+
+        c.jump();
+        Assert.True(scene.JumpSound.ActiveSelf);
+        Assert.True(anim.IsTriggerSet("jump"));
+        scene.Host.Frames(6);
+        Assert.True(c.Transform.Position.Y > resting + 0.5f);
+
+        // back on the ground, the sound object still on: refused
+        scene.Host.Seconds(2f);
+        anim.ResetTrigger("jump");
+        c.jump();
+        Assert.False(anim.IsTriggerSet("jump"));
+
+        // the sound over, but nothing on the ground layers under the ray: refused
+        scene.JumpSound.SetActive(false);
+        c.groundlayer = LayerMask.Of(CharacterScene.GroundLayer + 1);
+        c.jump();
+        Assert.False(scene.JumpSound.ActiveSelf);
+        c.groundlayer = LayerMask.Of(CharacterScene.GroundLayer);
+        c.detectionlength = 0.01f;
+        c.Transform.Position += new Vector3(0, 0.5f, 0);
+        scene.Host.Frame();
+        c.jump();
+        Assert.False(scene.JumpSound.ActiveSelf);
+    }
 }
