@@ -22,6 +22,7 @@ public sealed class EnemyArena : IDisposable
     public readonly TestGame Game;
     public Enemy Enemy = null!;
     public Entity Target = null!;
+    public Entity HitBox = null!;
     public HitCounter Hits = null!;
 
     public EnemyArena(Vector3 enemyAt, Vector3 targetAt, Action<Enemy>? tune = null)
@@ -35,8 +36,10 @@ public sealed class EnemyArena : IDisposable
             Target = match.Character.Entity;
             Target.Layer = PlayerLayer;
             Target.Transform.Position = targetAt;
-            Target.AddComponent<CapsuleCollider>();
-            Hits = Target.AddComponent<HitCounter>();
+            // the character takes damage itself: the strikes are counted on a hit box of their own
+            HitBox = new Entity("HitBox", Target) { Layer = PlayerLayer };
+            HitBox.AddComponent<CapsuleCollider>();
+            Hits = HitBox.AddComponent<HitCounter>();
 
             var enemy = scene.Add(EnemyParts.MeleeEnemy(LayerMask.Of(PlayerLayer)));
             enemy.Transform.Position = enemyAt;

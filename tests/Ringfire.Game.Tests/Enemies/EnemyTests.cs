@@ -135,7 +135,7 @@ public class EnemyTests
     public void Strikes_pass_by_what_is_not_on_the_player_layer()
     {
         using var arena = Facing(2f);
-        arena.Target.Layer = 0;
+        arena.HitBox.Layer = 0;
         arena.Seconds(2f);
         Assert.Empty(arena.Hits.Hits);
     }

@@ -16,6 +16,10 @@ public class FirstMapTests : IDisposable
     {
         game.WriteSaveFile(new Stats { currentcoins = 50 });
         game.Start(GameScenes.FirstMap);
+        // no enemies: a character that stands still would not live to the time limit
+        var spawners = new List<EnemySpawner>();
+        game.Host.World.FindAll(spawners);
+        spawners.ForEach(s => s.Enabled = false);
 
         Assert.True(EngineObject.FindFirst<Pool>().IsAlive());
         Assert.Equal("50", Label("Coins").Text);
