@@ -7,7 +7,7 @@ namespace Ringfire.Game;
 public static class EnemyParts
 {
     /// <summary>Enemies sit on a layer of their own, so that their melee rays pass through each other.</summary>
-    public const int EnemyLayer = 8;
+    public const int EnemyLayer = 9;
     public const int PoolCopies = 160;
     public const float ChaseRate = 0.2f;
 
@@ -30,7 +30,10 @@ public static class EnemyParts
         return template;
     }
 
-    /// <summary>A standing enemy, 2 tall with its origin at its middle: capsule body, round head, warm colours.</summary>
+    /// <summary>
+    /// A standing enemy, 2 tall: capsule body, round head, warm colours. Its origin is a little above its feet,
+    /// level with the player character's, so that it closes in level and its ground ray starts above the floor.
+    /// </summary>
     public static Entity MeleeEnemy(LayerMask playerlayer)
     {
         var root = new Entity("Enemy") { Layer = EnemyLayer };
@@ -40,16 +43,17 @@ public static class EnemyParts
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.5f;
         capsule.Height = 2f;
+        capsule.Center = new Vector3(0, 0.9f, 0);
 
-        Part(root, "Body", Shape.Capsule, BodyColour, new Vector3(0, -0.25f, 0), new Vector3(0.9f, 0.75f, 0.9f));
-        Part(root, "Head", Shape.Sphere, HeadColour, new Vector3(0, 0.72f, 0), new Vector3(0.6f));
+        Part(root, "Body", Shape.Capsule, BodyColour, new Vector3(0, 0.65f, 0), new Vector3(0.9f, 0.75f, 0.9f));
+        Part(root, "Head", Shape.Sphere, HeadColour, new Vector3(0, 1.62f, 0), new Vector3(0.6f));
 
         var damagepoint = new Entity("DamagePoint", root);
-        damagepoint.Transform.LocalPosition = new Vector3(0, 0.3f, 0.3f);
+        damagepoint.Transform.LocalPosition = new Vector3(0, 1.2f, 0.3f);
 
         var blood = new Entity("Blood", root);
         blood.SetActive(false);
-        blood.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
+        blood.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
         var burst = blood.AddComponent<ParticleBurst>();
         burst.Color = BloodColour;
         burst.Count = 16;
@@ -81,7 +85,7 @@ public static class EnemyParts
     static fade HealthText(Entity root)
     {
         var popup = new Entity("HealthText", root);
-        popup.Transform.LocalPosition = new Vector3(0, 1.4f, 0);
+        popup.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
         popup.SetActive(false);
         popup.AddComponent<Deactivatego>().deactivetime = HealthTextTime;
         var textobj = new Entity("Text", popup);

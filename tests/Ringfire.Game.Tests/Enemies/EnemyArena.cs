@@ -12,7 +12,7 @@ public sealed class HitCounter : Component, IDamageable
 
 /// <summary>
 /// A match with one enemy of the map's template and the player character as its target: a capsule on the
-/// player's layer that counts the hits it takes, standing on a floor.
+/// player's layer, its origin near its feet like the enemy's, that counts the hits it takes; and a floor.
 /// </summary>
 public sealed class EnemyArena : IDisposable
 {
@@ -38,7 +38,7 @@ public sealed class EnemyArena : IDisposable
             Target.Transform.Position = targetAt;
             // the character takes damage itself: the strikes are counted on a hit box of their own
             HitBox = new Entity("HitBox", Target) { Layer = PlayerLayer };
-            HitBox.AddComponent<CapsuleCollider>();
+            HitBox.AddComponent<CapsuleCollider>().Center = new Vector3(0, 0.9f, 0);
             Hits = HitBox.AddComponent<HitCounter>();
 
             var enemy = scene.Add(EnemyParts.MeleeEnemy(LayerMask.Of(PlayerLayer)));

@@ -140,6 +140,17 @@ public class EnemyTests
         Assert.Empty(arena.Hits.Hits);
     }
 
+    [Fact]
+    public void Turns_through_its_body_at_the_turn_limit_until_it_faces_the_target()
+    {
+        using var arena = new EnemyArena(new Vector3(0, 0.1f, 0), new Vector3(30, 0.1f, 0), e => e.speed = 0f);
+        arena.Seconds(0.5f);
+        Assert.Equal(50f, MathX.ToEuler(arena.Enemy.Transform.Rotation).Y, 1);
+        arena.Seconds(0.5f);
+        Assert.Equal(90f, MathX.ToEuler(arena.Enemy.Transform.Rotation).Y, 2);
+        Assert.Equal(0f, MathX.ToEuler(arena.Enemy.Transform.Rotation).X, 2);
+    }
+
     [Theory]
     [InlineData(40f, 30f)]
     [InlineData(-5f, 0f)]
