@@ -47,9 +47,12 @@ public static class EnemyCrowdBench
         return 0;
     }
 
-    // The crowd would end the match in seconds; the bench wants it to go on.
+    // The crowd would end the match in seconds: it strikes for no damage, so the rays and calls still run.
     static void KeepPlayerStanding()
     {
+        if (Pool.instance is null) return;
+        foreach (var pooled in Pool.instance.pooledItems)
+            if (pooled.GetComponent<Enemy>() is { } enemy) enemy.damageamount = 0;
     }
 
     static void Measure(HeadlessHost host, string label, int frames)
