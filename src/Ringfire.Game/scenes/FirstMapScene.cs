@@ -33,7 +33,7 @@ public static class FirstMapScene
         match.playermovement = PlayerParts.Add(scene, floor, new Vector3(ArenaSize / 2 - 2, 0, ArenaSize / 2 - 2));
         // the weapons and the shop (WeaponParts: hud, pool),
         // the enemies (EnemyParts: pool entries tagged as in EnemyTags).
-        EnemyParts.AddMeleeEnemies(pool, EnemyTags[0], LayerMask.Of(0));
+        EnemyParts.AddMeleeEnemies(pool, EnemyTags[0], LayerMask.Of(match.playermovement.Entity.Layer));
 
         MatchCoreParts.AddSpawnPoints(scene, SpawnPointCount, SpawnRadius, EnemyTags);
     }

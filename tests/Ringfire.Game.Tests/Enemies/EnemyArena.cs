@@ -11,8 +11,9 @@ public sealed class HitCounter : Component, IDamageable
 }
 
 /// <summary>
-/// A match with one enemy of the map's template and the player character as its target: a capsule on the
-/// player's layer, its origin near its feet like the enemy's, that counts the hits it takes; and a floor.
+/// A match with one enemy of the map's template and the player character as its target, on a floor. The
+/// strikes are counted on a hit box of the character's: a capsule on the player's layer whose origin is near
+/// its feet, like the enemy's.
 /// </summary>
 public sealed class EnemyArena : IDisposable
 {
