@@ -24,15 +24,17 @@ public class FirstMapTests : IDisposable
         Assert.True(EngineObject.FindFirst<Pool>().IsAlive());
         Assert.Equal("50", Label("Coins").Text);
 
-        game.Seconds(125);
-        Assert.Equal("0:02:05", Label("Clock").Text);
+        // a shorter limit than the map's 20 minutes keeps the run short
+        GameManager.instance!.GameOvertimeminute = 1;
+        game.Seconds(65);
+        Assert.Equal("0:01:05", Label("Clock").Text);
 
-        Assert.True(game.Host.RunUntil(() => GameManager.instance!.disableweapons, 20 * 60, TestGame.Dt));
+        Assert.True(game.Host.RunUntil(() => GameManager.instance.disableweapons, 60, TestGame.Dt));
         Assert.Equal("YOU   WIN!!", Label("Announcement").Text);
-        Assert.Equal(2150, game.ReadSaveFile()?.currentcoins);
+        Assert.Equal(250, game.ReadSaveFile()?.currentcoins);
 
         Assert.True(game.Host.RunUntil(() => game.ActiveScene == GameScenes.MainMenu, 5, TestGame.Dt));
-        Assert.Equal("2150", Label("Coins").Text);
+        Assert.Equal("250", Label("Coins").Text);
         Assert.Empty(game.Log.Errors);
     }
 
