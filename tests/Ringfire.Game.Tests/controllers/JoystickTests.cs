@@ -74,6 +74,14 @@ public class JoystickTests
         Assert.Null(loose!.canvas);
     }
 
+    [Fact]
+    public void A_background_of_no_size_gives_no_input()
+    {
+        using var scene = new StickScene(s => s.background!.SizeDelta = Vector2.Zero);
+        scene.Press(Vector2.Zero);
+        Assert.Equal(Vector2.Zero, scene.Stick.input);
+    }
+
     [Theory]
     [InlineData(10f, 0f, 1f)]
     [InlineData(45f, 1f, 1f)]

@@ -34,6 +34,21 @@ public class PlayerMovementTests
     }
 
     [Theory]
+    [InlineData(1f / 200f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 16f)]
+    public void Body_moves_add_up_over_frames_between_physics_steps(float dt)
+    {
+        using var scene = new CharacterScene(body: true);
+        scene.Host.Seconds(0.5f, dt);
+        var start = scene.Character.Transform.Position;
+        scene.Move.input = new Vector2(1, 0);
+        scene.Host.Seconds(1f, dt);
+        Assert.Equal(start.X + 8f, scene.Character.Transform.Position.X, 1);
+        Assert.Equal(start.Z, scene.Character.Transform.Position.Z, 2);
+    }
+
+    [Theory]
     [InlineData(60f, 0f, 90f)]
     [InlineData(0f, 60f, 0f)]
     [InlineData(-60f, 0f, 270f)]
