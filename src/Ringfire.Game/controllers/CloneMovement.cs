@@ -7,6 +7,7 @@ public class CloneMovement : Component
 {
     public float speed = 2f;
     public float rotspeed = 50f;
+    public RigidBody? rb;
     public Animator? anim;
     public Entity? targettofollow;
     public Entity? chclone;

@@ -11,6 +11,7 @@ public class roller : Component
     public FixedJoystick? j_movement;
     public float rolspeed = 0.1f;
     public float steerspeed;
+    public RigidBody? rb;
 
     protected override void OnUpdate()
     {
