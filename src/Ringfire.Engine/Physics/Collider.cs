@@ -132,6 +132,7 @@ public abstract class Collider : Component
     {
         var pos = Transform.Position;
         var rot = Transform.Rotation;
+        if (!float.IsFinite(pos.X + pos.Y + pos.Z) || !float.IsFinite(rot.LengthSquared())) return;
         if (pos != staticPosition)
         {
             staticPosition = pos;

@@ -265,7 +265,7 @@ public sealed class RigidBody : Component
         if (changed) UpdateMass();
 
         var position = Transform.Position;
-        if (position != syncedPosition)
+        if (position != syncedPosition && Finite(position))
         {
             if (kinematic && hasMove && position == moveTarget)
             {
@@ -279,7 +279,7 @@ public sealed class RigidBody : Component
         }
         hasMove = false;
         var rotation = Transform.Rotation;
-        if (rotation != syncedRotation) b.Orientation = rotation;
+        if (rotation != syncedRotation && float.IsFinite(rotation.LengthSquared())) b.Orientation = rotation;
 
         if (kinematic) return;
         var dv = pendingVelocityChange + pendingAcceleration * dt + pendingForce * (dt / mass);

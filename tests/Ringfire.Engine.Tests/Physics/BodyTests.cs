@@ -154,6 +154,26 @@ public class BodyTests
         Assert.True(ball.Transform.Position.X > 1.9f, $"ball at {ball.Transform.Position}");
     }
 
+    [Fact]
+    public void Values_that_are_not_numbers_never_reach_a_body()
+    {
+        RigidBody body = null!;
+        using var host = Run(s => (_, body) = Ball(s, "ball", new Vector3(1f, 2f, 3f), gravity: false));
+        var nan = new Vector3(float.NaN, 0f, 0f);
+        body.MoveTo(nan);
+        body.TurnTo(new Quaternion(float.NaN, 0f, 0f, 1f));
+        body.AddForce(nan);
+        body.AddBlastForce(float.NaN, Vector3.Zero, 5f);
+        body.Velocity = nan;
+        Engine.Physics.Gravity = nan;
+        host.Frame(0.02f);
+        Assert.Equal(new Vector3(1f, 2f, 3f), body.Transform.Position);
+        body.Transform.Position = nan; // a direct write: the body stays, and puts the transform back
+        host.Frame(0.02f);
+        Assert.Equal(new Vector3(1f, 2f, 3f), body.Transform.Position);
+        Assert.Equal(new Vector3(0f, -9.81f, 0f), Engine.Physics.Gravity);
+    }
+
     static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
         => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }
