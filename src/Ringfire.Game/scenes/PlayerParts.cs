@@ -12,6 +12,7 @@ public static class PlayerParts
 {
     public const string MoveJoystickName = "MoveJoystick";
     public const int GroundLayer = 8;
+    public const int PlayerLayer = 9;
 
     static readonly Color BodyColour = new(0.18f, 0.42f, 0.95f);
     static readonly Color HeadColour = new(0.55f, 0.75f, 1f);
@@ -61,6 +62,7 @@ public static class PlayerParts
     {
         var character = scene.Root("PlayerCharacter");
         character.Tag = "Player";
+        character.Layer = PlayerLayer;
         var model = new Entity("Model", character);
         Part(model, "Body", Shape.Capsule, BodyColour, new Vector3(0, 0.8f, 0), new Vector3(0.9f, 0.7f, 0.9f));
         Part(model, "Head", Shape.Sphere, HeadColour, new Vector3(0, 1.72f, 0), new Vector3(0.62f, 0.62f, 0.62f));
