@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ringfire.Desktop.Rendering;
+
+/// <summary>Builds the round meshes Raylib has no generator for at the sizes we need.</summary>
+internal static class MeshBuilder
+{
+    /// <summary>Capsule along y: total height 2, radius 0.5, centred on the origin.</summary>
+    public static Mesh Capsule(int slices, int capRings) => Lathe(slices, CapsuleProfile(capRings));
+
+    /// <summary>Cylinder along y: height 2, radius 0.5, centred on the origin, with flat caps.</summary>
+    public static Mesh Cylinder(int slices)
+    {
+        var profile = new List<(float R, float Y, float Nr, float Ny)>
+        {
+            (0f, 1f, 0f, 1f), (0.5f, 1f, 0f, 1f),
+            (0.5f, 1f, 1f, 0f), (0.5f, -1f, 1f, 0f),
+            (0.5f, -1f, 0f, -1f), (0f, -1f, 0f, -1f),
+        };
+        return Lathe(slices, profile, pairs: true);
+    }
+
+    private static List<(float R, float Y, float Nr, float Ny)> CapsuleProfile(int capRings)
+    {
+        var profile = new List<(float, float, float, float)>();
+        for (int i = 0; i <= capRings; i++)
+        {
+            float a = MathF.PI / 2 * (1 - i / (float)capRings);
+            profile.Add((0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
+        }
+        for (int i = 0; i <= capRings; i++)
+        {
+            float a = -MathF.PI / 2 * (i / (float)capRings);
+            profile.Add((0.5f * MathF.Cos(a), -0.5f + 0.5f * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
+        }
+        return profile;
+    }
+
+    /// <summary>
+    /// Turns a profile (radius, height, normal) about the y axis. With <paramref name="pairs"/> only
+    /// consecutive pairs of profile points are joined (hard edges); otherwise every neighbour is.
+    /// </summary>
+    private static unsafe Mesh Lathe(int slices, List<(float R, float Y, float Nr, float Ny)> profile, bool pairs = false)
+    {
+        int rows = profile.Count;
+        int columns = slices + 1;
+        int bands = pairs ? rows / 2 : rows - 1;
+        var mesh = new Mesh(rows * columns, bands * slices * 2);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var uvs = mesh.TexCoordsAs<Vector2>();
+        var indices = mesh.IndicesAs<ushort>();
+
+        for (int r = 0; r < rows; r++)
+        {
+            var (radius, y, nr, ny) = profile[r];
+            for (int s = 0; s < columns; s++)
+            {
+                float a = 2 * MathF.PI * s / slices;
+                float c = MathF.Cos(a), n = MathF.Sin(a);
+                int v = r * columns + s;
+                vertices[v] = new Vector3(radius * c, y, radius * n);
+                normals[v] = Vector3.Normalize(new Vector3(nr * c, ny, nr * n));
+                uvs[v] = new Vector2(s / (float)slices, r / (float)(rows - 1));
+            }
+        }
+
+        int k = 0;
+        for (int b = 0; b < bands; b++)
+        {
+            int top = pairs ? 2 * b : b;
+            for (int s = 0; s < slices; s++)
+            {
+                ushort a = (ushort)(top * columns + s), a1 = (ushort)(a + 1);
+                ushort d = (ushort)(a + columns), d1 = (ushort)(d + 1);
+                // counter-clockwise seen from outside
+                indices[k++] = a; indices[k++] = a1; indices[k++] = d;
+                indices[k++] = a1; indices[k++] = d1; indices[k++] = d;
+            }
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}
