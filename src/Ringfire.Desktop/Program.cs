@@ -21,7 +21,9 @@ using (var shader = new LitShader())
 using (var primitives = new PrimitiveRenderer(shader))
 using (var text = new TextDrawer())
 using (var world = new WorldPass())
+using (var sounds = Ringfire.Desktop.Audio.SoundBank.Open(Console.Error.WriteLine))
 {
+    sounds?.Play(Ringfire.Desktop.Audio.SynthClip.Music, 0.5f);
     var settings = RenderSettings.ForLevel(5);
     var camera = ViewCamera.LookAt(new Vector3(0, 14, -12), new Vector3(0, 0, 4), 60);
     int frame = 0;

@@ -1,0 +1,27 @@
+namespace Ringfire.Desktop.Tests;
+
+public class WindowStartTests
+{
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_an_error()
+    {
+        var (exitCode, output) = DesktopProcess.Run([], withDisplay: false, TimeSpan.FromSeconds(60));
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("no display", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--scene", "x")]
+    [InlineData("--frames", "0")]
+    [InlineData("--screenshot")]
+    public void A_bad_command_line_is_refused_with_the_usage(params string[] arguments)
+    {
+        var (exitCode, output) = DesktopProcess.Run(arguments, withDisplay: false, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("usage:", output);
+    }
+}
