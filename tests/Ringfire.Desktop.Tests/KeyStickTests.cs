@@ -1,0 +1,39 @@
+using System.Numerics;
+using Ringfire.Desktop.Input;
+
+namespace Ringfire.Desktop.Tests;
+
+public class KeyStickTests
+{
+    private static readonly Vector2 Centre = new(160, 160);
+
+    [Fact]
+    public void Keys_press_at_the_centre_drag_toward_their_direction_and_let_go_at_the_centre()
+    {
+        var stick = new KeyStick();
+        var right = KeyStick.Direction(up: false, left: false, down: false, right: true);
+        var upLeft = KeyStick.Direction(up: true, left: true, down: false, right: false);
+
+        Assert.Equal(KeyStick.Phase.Press, stick.Step(right, Centre, 100, out var p));
+        Assert.Equal(Centre, p);
+        Assert.Equal(KeyStick.Phase.Drag, stick.Step(right, Centre, 100, out p));
+        Assert.Equal(new Vector2(260, 160), p);
+        Assert.Equal(KeyStick.Phase.Idle, stick.Step(right, Centre, 100, out _));
+        Assert.Equal(KeyStick.Phase.Drag, stick.Step(upLeft, Centre, 100, out p));
+        Assert.Equal(100f, Vector2.Distance(Centre, p), 3);
+        Assert.True(p.X < Centre.X && p.Y > Centre.Y);
+        Assert.Equal(KeyStick.Phase.Release, stick.Step(Vector2.Zero, Centre, 100, out p));
+        Assert.Equal(Centre, p);
+        Assert.Equal(KeyStick.Phase.Idle, stick.Step(Vector2.Zero, Centre, 100, out _));
+    }
+
+    [Fact]
+    public void Opposite_keys_cancel_out_and_count_as_none()
+    {
+        var stick = new KeyStick();
+        var both = KeyStick.Direction(up: true, left: false, down: true, right: false);
+
+        Assert.Equal(Vector2.Zero, both);
+        Assert.Equal(KeyStick.Phase.Idle, stick.Step(both, Centre, 100, out _));
+    }
+}
