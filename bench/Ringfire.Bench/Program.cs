@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
 using Ringfire.Bench.Enemies;
 using Ringfire.Bench.Engine;
+using Ringfire.Bench.Render;
 
 namespace Ringfire.Bench;
 
@@ -20,8 +21,10 @@ public static class Program
                 return EnemyCrowdBench.Run(rest);
             case "physics":
                 return PhysicsCase.PhysicsBench.Run(rest);
+            case "render": // needs a display: xvfb-run -s "-screen 0 1280x720x24" dotnet run ... -- render
+                return RenderBench.Run(rest);
             default:
-                Console.Error.WriteLine("cases: engine, enemies, physics");
+                Console.Error.WriteLine("cases: engine, enemies, physics, render");
                 return 2;
         }
     }

@@ -32,6 +32,7 @@ using (var sounds = Ringfire.Desktop.Audio.SoundBank.Open(Console.Error.WriteLin
         Raylib.BeginDrawing();
         world.Begin(camera, settings, shader);
         Showcase.Draw(primitives, text, world.Camera, (float)Raylib.GetTime());
+        primitives.Flush();
         world.End();
         text.Draw("Ringfire", new Vector2(20, 20), 40, Color.White);
         frame++;

@@ -4,22 +4,34 @@ using Raylib_cs;
 namespace Ringfire.Desktop.Rendering;
 
 /// <summary>One directional light, a sky/ground ambient, distance fog and an optional floor pattern.</summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
+    // Drawn instanced: each instance's model matrix carries its colour in the bottom row, which an affine
+    // matrix does not use.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            mat4 model = instanceTransform;
+            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            // inverse-transpose of rotation * scale without the inverse: divide by the squared scale
+            mat3 linear = mat3(model);
+            vec3 scale2 = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
+            fragNormal = linear * (vertexNormal / max(scale2, vec3(1e-8)));
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -27,7 +39,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        in vec4 fragColor;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
@@ -43,7 +55,7 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y);
-            vec3 base = colDiffuse.rgb;
+            vec3 base = fragColor.rgb;
             if (floorPattern > 0.0 && n.y > 0.9)
             {
                 // 2 m checker with a thin darker line at every cell edge, faded with distance
@@ -59,7 +71,7 @@ internal sealed class LitShader : IDisposable
             vec3 color = mix(base * (ambient + diffuse * lightColor), base, emission);
             float distance = length(viewPosition - fragPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(color, fogColor, fog), fragColor.a);
         }
         """;
 
@@ -72,6 +84,8 @@ internal sealed class LitShader : IDisposable
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        // Raylib feeds instance matrices to the attribute at the model-matrix slot
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _floorPattern = Raylib.GetShaderLocation(Shader, "floorPattern");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
@@ -82,8 +96,7 @@ internal sealed class LitShader : IDisposable
         Set("lightColor", new Vector3(0.78f, 0.76f, 0.70f));
         Set("skyAmbient", new Vector3(0.42f, 0.45f, 0.52f));
         Set("groundAmbient", new Vector3(0.22f, 0.20f, 0.19f));
-        SetFloorPattern(0);
-        SetEmission(0);
+        SetSurface(Surface.Lit);
     }
 
     public Shader Shader { get; }
@@ -97,12 +110,13 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
     }
 
-    public void SetFloorPattern(float strength) =>
-        Raylib.SetShaderValue(Shader, _floorPattern, strength, ShaderUniformDataType.Float);
-
-    /// <summary>0 = lit, 1 = the flat colour (outlines, flashes, particles).</summary>
-    public void SetEmission(float amount) =>
-        Raylib.SetShaderValue(Shader, _emission, amount, ShaderUniformDataType.Float);
+    public void SetSurface(Surface surface)
+    {
+        float pattern = surface == Surface.Floor ? 1 : 0;
+        float emission = surface == Surface.Glow ? 1 : 0;
+        Raylib.SetShaderValue(Shader, _floorPattern, pattern, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Float);
+    }
 
     private void Set(string name, Vector3 value) =>
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, name), value, ShaderUniformDataType.Vec3);

@@ -9,6 +9,18 @@ internal static class MeshBuilder
     /// <summary>Capsule along y: total height 2, radius 0.5, centred on the origin.</summary>
     public static Mesh Capsule(int slices, int capRings) => Lathe(slices, CapsuleProfile(capRings));
 
+    /// <summary>Sphere of radius 0.5 on the origin.</summary>
+    public static Mesh Sphere(int slices, int rings)
+    {
+        var profile = new List<(float R, float Y, float Nr, float Ny)>();
+        for (int i = 0; i <= rings; i++)
+        {
+            float a = MathF.PI / 2 - MathF.PI * i / rings;
+            profile.Add((0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
+        }
+        return Lathe(slices, profile);
+    }
+
     /// <summary>Cylinder along y: height 2, radius 0.5, centred on the origin, with flat caps.</summary>
     public static Mesh Cylinder(int slices)
     {
