@@ -1,24 +1,34 @@
 using Ringfire.Desktop.Audio;
+using Ringfire.Engine;
 
 namespace Ringfire.Desktop.Tests;
 
 public class ClipSynthTests
 {
+    public static TheoryData<SoundKind> Kinds() => new(Enum.GetValues<SoundKind>());
+
     [Theory]
-    [InlineData(SynthClip.Shot, 0.05, 0.5)]
-    [InlineData(SynthClip.Hit, 0.05, 0.5)]
-    [InlineData(SynthClip.Explosion, 0.5, 2)]
-    [InlineData(SynthClip.Pickup, 0.1, 0.6)]
-    [InlineData(SynthClip.Click, 0.01, 0.2)]
-    [InlineData(SynthClip.Music, 8, 30)]
-    public void Clips_are_audible_short_and_end_in_silence(object clip, double minSeconds, double maxSeconds)
+    [MemberData(nameof(Kinds))]
+    public void Every_kind_is_audible_as_long_as_its_clip_and_ends_in_silence(SoundKind kind)
     {
-        short[] samples = ClipSynth.Render((SynthClip)clip);
+        short[] samples = ClipSynth.Render(kind, 0.7f);
 
         double seconds = samples.Length / (double)ClipSynth.SampleRate;
-        Assert.InRange(seconds, minSeconds, maxSeconds);
-        Assert.True(samples.Max(s => Math.Abs((int)s)) > short.MaxValue / 10, "the clip is too quiet to hear");
-        // no click when a clip ends or a loop wraps round
-        Assert.InRange(Math.Abs((int)samples[^1]), 0, 200);
+        double expected = kind == SoundKind.Music ? 8 : 0.7; // music is whole bars, at least four
+        Assert.Equal(expected, seconds, 2);
+        Assert.True(samples.Max(s => Math.Abs((int)s)) > short.MaxValue / 10, "too quiet to hear");
+        Assert.InRange(Math.Abs((int)samples[^1]), 0, 200); // no click at the end or where a loop wraps
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-3f)]
+    [InlineData(0f)]
+    [InlineData(1e9f)]
+    public void Odd_lengths_give_a_short_bounded_clip(float length)
+    {
+        short[] samples = ClipSynth.Render(SoundKind.Shot, length);
+
+        Assert.InRange(samples.Length, 1, (int)(ClipSynth.LongestClip * ClipSynth.SampleRate));
     }
 }

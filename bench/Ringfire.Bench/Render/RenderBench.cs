@@ -1,11 +1,13 @@
 using Raylib_cs;
 using Ringfire.Desktop.Platform;
+using Ringfire.Desktop.Rendering;
+using Ringfire.Engine;
 
 namespace Ringfire.Bench.Render;
 
 /// <summary>
-/// Frame time of the desktop renderer on a busy map against Raylib's bare loop drawing as many primitives,
-/// at 1280x720. Prints figures only.
+/// Frame time of the desktop renderer on a busy map (enemies, bullets, the full HUD) against Raylib's bare
+/// loop drawing as many primitives, at 1280x720, and the renderer's allocation per frame. Prints figures only.
 /// </summary>
 internal static class RenderBench
 {
@@ -24,19 +26,46 @@ internal static class RenderBench
         try
         {
             double bare = FrameTimes.MedianMilliseconds(i => BareRaylibScene.DrawFrame(Enemies, Bullets, i / 60f), Warmup, Frames);
-            Console.WriteLine($"bare Raylib loop ({Enemies} enemies, {Bullets} bullets, HUD): median {bare:F2} ms");
-            using (var primitives = new PrimitiveScene())
-            {
-                double lit = FrameTimes.MedianMilliseconds(i => primitives.DrawFrame(Enemies, Bullets, i / 60f), Warmup, Frames);
-                double empty = FrameTimes.MedianMilliseconds(i => primitives.DrawFrame(0, 0, i / 60f), Warmup, Frames);
-                Console.WriteLine($"floor only {empty:F2}");
-                Console.WriteLine($"lit renderer, same primitives, no HUD: median {lit:F2} ms");
-            }
+            var (ours, renderOnly, bytes) = Desktop();
+            Console.WriteLine($"render bench, {Enemies} enemies + {Bullets} bullets + HUD at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, median of {Frames} frames:");
+            Console.WriteLine($"  Raylib bare loop, same primitives: {bare,7:F2} ms");
+            Console.WriteLine($"  desktop frame (engine + draw):     {ours,7:F2} ms  (ratio to bare {ours / bare:F2})");
+            Console.WriteLine($"  of which drawing (3D + UI + swap): {renderOnly,7:F2} ms");
+            Console.WriteLine($"  renderer allocation per frame:     {bytes,7:F0} bytes");
             return 0;
         }
         finally
         {
             DesktopWindow.Close();
         }
+    }
+
+    private static (double Frame, double Draw, double BytesPerFrame) Desktop()
+    {
+        using var host = new HeadlessHost(BusyMap.Scenes(Enemies, Bullets));
+        FrameRenderer.MeasureScreen(host.Context);
+        host.Start();
+        using var renderer = new FrameRenderer();
+        var settings = RenderSettings.ForLevel(host.Context.Quality.Level);
+        long allocated = 0;
+        var drawClock = new System.Diagnostics.Stopwatch();
+        double frame = FrameTimes.MedianMilliseconds(i =>
+        {
+            host.Frame(1f / 60f);
+            drawClock.Restart();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Draw(host.World, settings);
+            Raylib.EndDrawing();
+            if (i >= Warmup)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }, Warmup, Frames);
+        double draw = FrameTimes.MedianMilliseconds(_ =>
+        {
+            renderer.Draw(host.World, settings);
+            Raylib.EndDrawing();
+        }, 10, Frames);
+        return (frame, draw, allocated / (double)Frames);
     }
 }

@@ -5,15 +5,16 @@ namespace Ringfire.Desktop.Rendering;
 
 /// <summary>
 /// Collects the frame's shapes from engine-space poses and draws them lit, one instanced draw call per
-/// shape and surface (software GL pays dearly per call): outlines first, then opaque, then translucent.
+/// mesh and surface (software GL pays dearly per call): outlines first, then opaque, then translucent.
+/// Round shapes have a coarse mesh for when they are small on screen (software GL pays per vertex too).
 /// </summary>
 internal sealed unsafe class PrimitiveRenderer : IDisposable
 {
-    private const float OutlineGrowth = 1.07f;
     private static readonly int ShapeCount = Enum.GetValues<Primitive>().Length;
+    private static readonly int MeshCount = 2 * ShapeCount;
     private static readonly int SurfaceCount = Enum.GetValues<Surface>().Length;
 
-    private readonly Mesh[] _meshes = new Mesh[ShapeCount];
+    private readonly Mesh[] _meshes = new Mesh[MeshCount];
     private readonly InstanceList[] _opaque;
     private readonly InstanceList[] _translucent;
     private readonly InstanceList[] _outlines;
@@ -22,14 +23,21 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     public PrimitiveRenderer(LitShader shader)
     {
         Shader = shader;
-        _meshes[(int)Primitive.Box] = Raylib.GenMeshCube(1, 1, 1);
-        _meshes[(int)Primitive.Sphere] = MeshBuilder.Sphere(14, 8);
-        _meshes[(int)Primitive.Capsule] = MeshBuilder.Capsule(12, 3);
-        _meshes[(int)Primitive.Cylinder] = MeshBuilder.Cylinder(12);
-        _meshes[(int)Primitive.Plane] = Raylib.GenMeshPlane(10, 10, 1, 1);
-        _opaque = NewLists(ShapeCount * SurfaceCount);
-        _translucent = NewLists(ShapeCount * SurfaceCount);
-        _outlines = NewLists(ShapeCount);
+        var box = Raylib.GenMeshCube(1, 1, 1);
+        var plane = Raylib.GenMeshPlane(10, 10, 1, 1);
+        _meshes[MeshIndex(Primitive.Box, false)] = box;
+        _meshes[MeshIndex(Primitive.Box, true)] = box;
+        _meshes[MeshIndex(Primitive.Plane, false)] = plane;
+        _meshes[MeshIndex(Primitive.Plane, true)] = plane;
+        _meshes[MeshIndex(Primitive.Sphere, false)] = MeshBuilder.Sphere(18, 10);
+        _meshes[MeshIndex(Primitive.Sphere, true)] = MeshBuilder.Sphere(8, 5);
+        _meshes[MeshIndex(Primitive.Capsule, false)] = MeshBuilder.Capsule(16, 4);
+        _meshes[MeshIndex(Primitive.Capsule, true)] = MeshBuilder.Capsule(8, 2);
+        _meshes[MeshIndex(Primitive.Cylinder, false)] = MeshBuilder.Cylinder(18);
+        _meshes[MeshIndex(Primitive.Cylinder, true)] = MeshBuilder.Cylinder(8);
+        _opaque = NewLists(MeshCount * SurfaceCount);
+        _translucent = NewLists(MeshCount * SurfaceCount);
+        _outlines = NewLists(MeshCount);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader.Shader;
     }
@@ -43,15 +51,17 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     public int Shapes { get; private set; }
 
     /// <summary>Queues a shape with an engine-space world matrix (System.Numerics layout).</summary>
-    public void Add(Primitive shape, in Matrix4x4 world, Color color, Surface surface = Surface.Lit)
+    public void Add(Primitive shape, in Matrix4x4 world, Color color, Surface surface = Surface.Lit, bool coarse = false)
     {
         var lists = color.A < 255 ? _translucent : _opaque;
-        lists[(int)shape * SurfaceCount + (int)surface].Add(Instance(world, color));
+        lists[MeshIndex(shape, coarse) * SurfaceCount + (int)surface].Add(Instance(world, color));
     }
 
-    /// <summary>Queues an inverted hull a little larger than the shape, in a flat colour.</summary>
-    public void AddOutline(Primitive shape, in Matrix4x4 world, Color color) =>
-        _outlines[(int)shape].Add(Instance(Matrix4x4.CreateScale(OutlineGrowth) * world, color));
+    /// <summary>Queues an inverted hull (a scaled-up copy of the shape) in a flat colour.</summary>
+    public void AddOutline(Primitive shape, in Matrix4x4 hull, Color color, bool coarse = false) =>
+        _outlines[MeshIndex(shape, coarse)].Add(Instance(hull, color));
+
+    private static int MeshIndex(Primitive shape, bool coarse) => 2 * (int)shape + (coarse ? 1 : 0);
 
     /// <summary>Draws everything queued (inside the 3D pass) and empties the queues.</summary>
     public void Flush()
@@ -60,9 +70,9 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         Shapes = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0); // front faces culled: only the hull's inside shows around the shape
-        for (int shape = 0; shape < ShapeCount; shape++)
+        for (int mesh = 0; mesh < MeshCount; mesh++)
         {
-            Draw(shape, Surface.Glow, _outlines[shape]);
+            Draw(mesh, Surface.Glow, _outlines[mesh]);
         }
         Rlgl.SetCullFace(1);
         for (int i = 0; i < _opaque.Length; i++)
@@ -77,14 +87,14 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void Draw(int shape, Surface surface, InstanceList list)
+    private void Draw(int mesh, Surface surface, InstanceList list)
     {
         if (list.Count == 0)
         {
             return;
         }
         Shader.SetSurface(surface);
-        Raylib.DrawMeshInstanced(_meshes[shape], _material, list.Items, list.Count);
+        Raylib.DrawMeshInstanced(_meshes[mesh], _material, list.Items, list.Count);
         DrawCalls++;
         Shapes += list.Count;
         list.Clear();
@@ -113,9 +123,13 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
+        for (int i = 0; i < MeshCount; i++)
         {
-            Raylib.UnloadMesh(mesh);
+            // box and plane share one mesh for both detail levels
+            if (i % 2 == 0 || _meshes[i].VaoId != _meshes[i - 1].VaoId)
+            {
+                Raylib.UnloadMesh(_meshes[i]);
+            }
         }
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(_material);

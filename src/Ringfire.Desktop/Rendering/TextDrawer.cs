@@ -10,31 +10,33 @@ namespace Ringfire.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
-    private static readonly string[] FontCandidates =
+    private static readonly string[] FontFolders =
     [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu",
+        "/usr/share/fonts/TTF",
+        "/usr/share/fonts/dejavu",
     ];
+
+    // Latin-1, then arrows, geometric shapes, symbols and dingbats for icon glyphs
+    private static readonly (int First, int Last)[] Ranges =
+        [(32, 255), (0x2190, 0x21FF), (0x25A0, 0x25FF), (0x2600, 0x26FF), (0x2700, 0x27BF)];
 
     private const int LoadedSize = 64;
 
     private readonly bool _ownsFont;
     private byte[] _utf8 = new byte[256];
 
-    public TextDrawer()
+    public TextDrawer(bool bold)
     {
-        foreach (string path in FontCandidates)
+        string file = bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf";
+        foreach (string folder in FontFolders)
         {
+            string path = Path.Combine(folder, file);
             if (!File.Exists(path))
             {
                 continue;
             }
-            var codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++)
-            {
-                codepoints[i] = 32 + i;
-            }
+            var codepoints = Codepoints();
             var font = Raylib.LoadFontEx(path, LoadedSize, codepoints, codepoints.Length);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
@@ -49,6 +51,19 @@ internal sealed unsafe class TextDrawer : IDisposable
     }
 
     public Font Font { get; }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        foreach (var (first, last) in Ranges)
+        {
+            for (int c = first; c <= last; c++)
+            {
+                list.Add(c);
+            }
+        }
+        return list.ToArray();
+    }
 
     /// <summary>Extra space between letters, in pixels per pixel of font size.</summary>
     private float Spacing(float size) => _ownsFont ? 0 : size / 10f;

@@ -4,13 +4,11 @@ using Raylib_cs;
 namespace Ringfire.Desktop.Rendering;
 
 /// <summary>
-/// The 3D part of a frame: clears to the sky colour, sets up the camera, the clip range and the fog,
+/// The 3D part of a frame: clears to the camera's background, sets up the camera, the clip range and the fog,
 /// and draws through a smaller render texture when the quality level scales the resolution down.
 /// </summary>
 internal sealed class WorldPass : IDisposable
 {
-    public static readonly Color Sky = new(150, 172, 196, 255);
-
     private RenderTexture2D _target;
     private bool _toTexture;
 
@@ -18,7 +16,7 @@ internal sealed class WorldPass : IDisposable
 
     public float DrawDistance { get; private set; }
 
-    public void Begin(in ViewCamera view, in RenderSettings settings, LitShader shader)
+    public void Begin(in ViewCamera view, in RenderSettings settings, LitShader shader, Color sky)
     {
         int width = Math.Max(1, Raylib.GetScreenWidth());
         int height = Math.Max(1, Raylib.GetScreenHeight());
@@ -30,12 +28,12 @@ internal sealed class WorldPass : IDisposable
             EnsureTarget(w, h);
             Raylib.BeginTextureMode(_target);
         }
-        Raylib.ClearBackground(Sky);
+        Raylib.ClearBackground(sky);
 
         DrawDistance = MathF.Max(view.Near + 1, MathF.Min(view.Far, settings.DrawDistance));
         Camera = view.ToRaylib();
         Rlgl.SetClipPlanes(Math.Max(0.01f, view.Near), DrawDistance);
-        var fog = new Vector3(Sky.R, Sky.G, Sky.B) / 255f;
+        var fog = new Vector3(sky.R, sky.G, sky.B) / 255f;
         shader.SetView(Camera.Position, DrawDistance * 0.6f, DrawDistance, fog);
         Raylib.BeginMode3D(Camera);
     }

@@ -1,0 +1,117 @@
+using Raylib_cs;
+using Ringfire.Desktop.Audio;
+using Ringfire.Desktop.Input;
+using Ringfire.Desktop.Platform;
+using Ringfire.Desktop.Rendering;
+using Ringfire.Engine;
+using Ringfire.Game;
+
+namespace Ringfire.Desktop;
+
+/// <summary>The window loop: devices in, one engine frame, the 3D view and the UI out.</summary>
+internal sealed class DesktopGame : IDisposable
+{
+    private readonly DesktopOptions _options;
+    private readonly string? _scratch;
+    private readonly FileLog _log;
+    private readonly RaylibAudio? _audio;
+    private readonly FrameRenderer _renderer = new();
+    private readonly DesktopInput _input = new();
+
+    public DesktopGame(DesktopOptions options)
+    {
+        _options = options;
+        string dataFolder = HostOptions.DefaultDataFolder();
+        string settingsFile = HostOptions.DefaultSettingsFile();
+        if (options.ScreenshotPath is not null)
+        {
+            // a look at a scene must not touch the player's profile or settings
+            _scratch = Path.Combine(Path.GetTempPath(), "ringfire-shot-" + Guid.NewGuid().ToString("N"));
+            dataFolder = Path.Combine(_scratch, "data");
+            settingsFile = Path.Combine(_scratch, "config", "settings.json");
+        }
+        _log = new FileLog(Path.Combine(dataFolder, "ringfire.log"));
+        _audio = RaylibAudio.Open(line => _log.Write(LogLevel.Info, line));
+        Host = new GameHost(new HostOptions
+        {
+            Scenes = GameScenes.Create(),
+            DataFolder = dataFolder,
+            SettingsFile = settingsFile,
+            Log = _log,
+            Audio = _audio is null ? new SilentAudio() : _audio,
+        });
+    }
+
+    public GameHost Host { get; }
+
+    /// <summary>Runs until the window closes (or, for a screenshot, for the asked frames); the exit code.</summary>
+    public int Run()
+    {
+        int scenes = Host.Context.Scenes.List.Count;
+        int first = _options.Scene ?? 0;
+        if (first >= scenes)
+        {
+            Console.Error.WriteLine($"Ringfire: there is no scene {first} (scenes 0 to {scenes - 1})");
+            return 2;
+        }
+        bool shot = _options.ScreenshotPath is not null;
+        if (!shot)
+        {
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        }
+        FrameRenderer.MeasureScreen(Host.Context);
+        Host.Start(first);
+        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            bool last = shot && frame >= _options.Frames;
+            // screenshots step a steady 60 frames a second, so N frames always show the same moment
+            float delta = shot ? 1f / 60f : Raylib.GetFrameTime();
+            Step(delta);
+            if (last)
+            {
+                bool saved = Screenshot.Save(_options.ScreenshotPath!);
+                Raylib.EndDrawing();
+                if (!saved)
+                {
+                    Console.Error.WriteLine($"Ringfire: could not save the screenshot to {_options.ScreenshotPath}");
+                    return 1;
+                }
+                return 0;
+            }
+            Raylib.EndDrawing();
+        }
+        return 0;
+    }
+
+    /// <summary>One frame, drawn but not yet shown (the caller ends the drawing).</summary>
+    internal void Step(float delta)
+    {
+        FrameRenderer.MeasureScreen(Host.Context);
+        _input.Poll(Host);
+        Host.Frame(delta);
+        _audio?.Update();
+        _input.ApplyCursor(Host);
+        _renderer.Draw(Host.World, RenderSettings.ForLevel(Host.Context.Quality.Level));
+    }
+
+    public void Dispose()
+    {
+        Host.Quit();
+        Host.Dispose();
+        _renderer.Dispose();
+        _audio?.Dispose();
+        _log.Dispose();
+        if (_scratch is not null)
+        {
+            try
+            {
+                Directory.Delete(_scratch, recursive: true);
+            }
+            catch (IOException)
+            {
+                // left for the system's temp cleaner
+            }
+        }
+    }
+}

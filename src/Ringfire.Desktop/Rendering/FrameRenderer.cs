@@ -1,0 +1,42 @@
+using Raylib_cs;
+using Ringfire.Desktop.Ui;
+using Ringfire.Engine;
+
+namespace Ringfire.Desktop.Rendering;
+
+/// <summary>Everything a frame shows: the 3D view and the UI over it, with their fonts.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly TextDrawer _regular = new(bold: false);
+    private readonly TextDrawer _bold = new(bold: true);
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+
+    public FrameRenderer()
+    {
+        _scene = new SceneRenderer(_bold);
+        _ui = new UiRenderer(_regular, _bold);
+    }
+
+    /// <summary>Tells the engine the window's size (pointer and UI coordinates depend on it).</summary>
+    public static void MeasureScreen(EngineContext context)
+    {
+        context.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        context.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Begins the window's drawing and draws the world; the caller ends the drawing.</summary>
+    public void Draw(World world, in RenderSettings settings)
+    {
+        Raylib.BeginDrawing();
+        _scene.Draw(world, settings);
+        _ui.Draw(world);
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _regular.Dispose();
+        _bold.Dispose();
+    }
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Ringfire.Engine;
+using RColor = Raylib_cs.Color;
+
+namespace Ringfire.Desktop.Rendering;
+
+/// <summary>
+/// Draws the running scene's 3D models through the main camera: mesh renderers (lit primitives), outlines,
+/// line renderers, particle bursts and world text, skipping everything hidden. Allocates nothing per frame.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly PrimitiveRenderer _primitives;
+    private readonly WorldPass _pass = new();
+    private readonly TextDrawer _text;
+    private readonly List<(WorldText Text, Vector3 Position)> _labels = new();
+    private const float CoarseBelowPixels = 48f;
+
+    private Vector3 _eye;
+    private float _reach;
+    private float _pixelsPerUnitAtOne;
+    private float _particleShare;
+    private double _now;
+
+    public SceneRenderer(TextDrawer text)
+    {
+        _text = text;
+        _primitives = new PrimitiveRenderer(_shader);
+    }
+
+    public PrimitiveRenderer Primitives => _primitives;
+
+    /// <summary>Draws the 3D view; without a camera the screen is cleared to black.</summary>
+    public void Draw(World world, in RenderSettings settings)
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            Raylib_cs.Raylib.ClearBackground(RColor.Black);
+            return;
+        }
+        var pose = camera.Transform;
+        var view = new ViewCamera(pose.Position, pose.Rotation, camera.FieldOfView, camera.Near, camera.Far);
+        _pass.Begin(view, settings, _shader, Colors.ToRaylib(camera.Background with { A = 1f }));
+        _eye = view.Position;
+        _reach = _pass.DrawDistance;
+        _pixelsPerUnitAtOne = world.Context.ScreenHeight / (2 * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360));
+        _particleShare = settings.ParticleShare;
+        _now = world.Context.Time.RealNow;
+
+        for (int i = 0; i < world.EntitySlotCount; i++)
+        {
+            var entity = world.EntityAt(i);
+            if (entity is { Parent: null, Shown: true })
+            {
+                Walk(entity, Pose.Root, null);
+            }
+        }
+        _primitives.Flush();
+        DrawLabels();
+        _pass.End();
+    }
+
+    private void Walk(Entity entity, in Pose parent, Outline? outline)
+    {
+        if (!entity.Shown)
+        {
+            return;
+        }
+        var t = entity.Transform;
+        var pose = parent.Child(t.LocalPosition, t.LocalRotation, t.LocalScale);
+        var components = entity.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Outline { IsActiveAndEnabled: true } own)
+            {
+                outline = own;
+            }
+            else if (components[i] is Canvas)
+            {
+                return; // on-screen UI is drawn by the UI pass
+            }
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { IsActiveAndEnabled: true } mesh:
+                    AddMesh(mesh, pose, outline);
+                    break;
+                case LineRenderer { IsActiveAndEnabled: true } line:
+                    AddLine(line, pose);
+                    break;
+                case ParticleBurst { IsActiveAndEnabled: true } burst:
+                    AddBurst(burst, pose.Position);
+                    break;
+                case WorldText { IsActiveAndEnabled: true } label when label.Text.Length > 0:
+                    _labels.Add((label, pose.Position));
+                    break;
+            }
+        }
+        var children = entity.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Walk(children[i], pose, outline);
+        }
+    }
+
+    private void AddMesh(MeshRenderer mesh, in Pose pose, Outline? outline)
+    {
+        var scale = pose.Scale;
+        float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)))
+            * (mesh.Shape == Shape.Plane ? 7.1f : 1f);
+        float distanceSquared = Vector3.DistanceSquared(pose.Position, _eye);
+        if (distanceSquared > (_reach + radius) * (_reach + radius))
+        {
+            return;
+        }
+        bool coarse = 2 * radius * _pixelsPerUnitAtOne < CoarseBelowPixels * MathF.Sqrt(distanceSquared);
+        var shape = ToPrimitive(mesh.Shape);
+        _primitives.Add(shape, pose.World, Colors.ToRaylib(mesh.Color), SurfaceOf(mesh, scale), coarse);
+        if (outline is not null)
+        {
+            // a constant width in world units whatever the shape's size
+            float grow = 2 * MathF.Max(0.005f, outline.Width);
+            var hull = new Vector3(Grown(scale.X, grow), Grown(scale.Y, grow), Grown(scale.Z, grow));
+            _primitives.AddOutline(shape, pose.Scaled(hull), Colors.ToRaylib(outline.Color), coarse);
+        }
+    }
+
+    private static float Grown(float size, float by) => size + MathF.CopySign(by, size);
+
+    /// <summary>Floors get the checker: planes, and wide flat boxes.</summary>
+    private static Surface SurfaceOf(MeshRenderer mesh, Vector3 scale)
+    {
+        if (mesh.Unlit)
+        {
+            return Surface.Glow;
+        }
+        bool wideFlatBox = mesh.Shape == Shape.Box && MathF.Abs(scale.X) >= 6 && MathF.Abs(scale.Z) >= 6
+            && MathF.Abs(scale.Y) < MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Z)) / 4;
+        return mesh.Shape == Shape.Plane || wideFlatBox ? Surface.Floor : Surface.Lit;
+    }
+
+    /// <summary>Each segment is a thin glowing box from point to point.</summary>
+    private void AddLine(LineRenderer line, in Pose pose)
+    {
+        int count = Math.Min(line.PositionCount, line.Positions.Length);
+        float width = MathF.Max(0.005f, line.Width);
+        var color = Colors.ToRaylib(line.Color);
+        for (int i = 1; i < count; i++)
+        {
+            var a = line.WorldSpace ? line.Positions[i - 1] : pose.TransformPoint(line.Positions[i - 1]);
+            var b = line.WorldSpace ? line.Positions[i] : pose.TransformPoint(line.Positions[i]);
+            var along = b - a;
+            float length = along.Length();
+            if (length < 1e-5f || !float.IsFinite(length))
+            {
+                continue;
+            }
+            var z = along / length;
+            var x = Vector3.Cross(MathF.Abs(z.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, z);
+            x = Vector3.Normalize(x);
+            var y = Vector3.Cross(z, x);
+            var mid = (a + b) / 2;
+            var m = new Matrix4x4(
+                x.X * width, x.Y * width, x.Z * width, 0,
+                y.X * width, y.Y * width, y.Z * width, 0,
+                z.X * length, z.Y * length, z.Z * length, 0,
+                mid.X, mid.Y, mid.Z, 1);
+            _primitives.Add(Primitive.Box, m, color, Surface.Glow);
+        }
+    }
+
+    /// <summary>
+    /// Particles fly out from the burst's position in directions fixed by its seed, fall with its gravity and
+    /// shrink to nothing over their lifetime; a looping burst staggers them.
+    /// </summary>
+    private void AddBurst(ParticleBurst burst, Vector3 origin)
+    {
+        if (burst.StartedAt < 0 || burst.Lifetime <= 0)
+        {
+            return;
+        }
+        float age = (float)(_now - burst.StartedAt);
+        if (!burst.Looping && age >= burst.Lifetime)
+        {
+            return;
+        }
+        int count = (int)MathF.Ceiling(Math.Max(0, burst.Count) * _particleShare);
+        var color = Colors.ToRaylib(burst.Color);
+        for (int k = 0; k < count; k++)
+        {
+            float life = burst.Looping ? (age + burst.Lifetime * k / count) % burst.Lifetime : age;
+            float u = life / burst.Lifetime;
+            var direction = Scatter(burst.Seed, k);
+            float speed = burst.Speed * (0.5f + 0.5f * Hash01(burst.Seed, k, 3));
+            var at = origin + direction * speed * life + new Vector3(0, 0.5f * burst.Gravity * life * life, 0);
+            float size = burst.Size * (1 - u);
+            if (size <= 0.001f)
+            {
+                continue;
+            }
+            _primitives.Add(Primitive.Box, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at), color, Surface.Glow, coarse: true);
+        }
+    }
+
+    private void DrawLabels()
+    {
+        var camera = _pass.Camera;
+        foreach (var (label, position) in _labels)
+        {
+            _text.DrawBillboard(camera, label.Text, RaylibSpace.Point(position), label.Size, Colors.ToRaylib(label.Color));
+        }
+        _labels.Clear();
+    }
+
+    private static Vector3 Scatter(int seed, int k)
+    {
+        float z = Hash01(seed, k, 1) * 2 - 1;
+        float a = Hash01(seed, k, 2) * MathF.Tau;
+        float r = MathF.Sqrt(MathF.Max(0, 1 - z * z));
+        return new Vector3(r * MathF.Cos(a), z, r * MathF.Sin(a));
+    }
+
+    private static float Hash01(int seed, int k, int salt)
+    {
+        uint h = (uint)seed * 0x9E3779B1u ^ (uint)k * 0x85EBCA77u ^ (uint)salt * 0xC2B2AE3Du;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        return (h & 0xFFFFFF) / (float)0x1000000;
+    }
+
+    private static Primitive ToPrimitive(Shape shape) => shape switch
+    {
+        Shape.Sphere => Primitive.Sphere,
+        Shape.Capsule => Primitive.Capsule,
+        Shape.Cylinder => Primitive.Cylinder,
+        Shape.Plane => Primitive.Plane,
+        _ => Primitive.Box,
+    };
+
+    public void Dispose()
+    {
+        _pass.Dispose();
+        _primitives.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Raylib_cs;
+using Ringfire.Desktop.Rendering;
+using Ringfire.Engine;
+using EColor = Ringfire.Engine.Color;
+using Image = Ringfire.Engine.Image;
+using RColor = Raylib_cs.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Ringfire.Desktop.Ui;
+
+/// <summary>
+/// Draws the on-screen canvases over the 3D view: canvases by sort order, each in hierarchy order (a parent
+/// under its children). Images take their sprite's shape and fill; buttons and toggles show pressed and
+/// disabled looks; text keeps its canvas size, so the layout scales with the window.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private const float MinimumTextPixels = 9f;
+
+    private readonly TextDrawer _regular;
+    private readonly TextDrawer _bold;
+    private readonly List<Canvas> _canvases = new();
+    private PointerRouter? _router;
+    private float _screenHeight;
+
+    public UiRenderer(TextDrawer regular, TextDrawer bold)
+    {
+        _regular = regular;
+        _bold = bold;
+    }
+
+    public void Draw(World world)
+    {
+        _router = world.Context.Ui;
+        _screenHeight = world.Context.ScreenHeight;
+        _canvases.Clear();
+        world.FindAll(_canvases);
+        SortBySortOrder(_canvases);
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                Walk(canvas.Entity, 1f);
+            }
+        }
+        _canvases.Clear();
+    }
+
+    /// <summary>Stable, allocation-free, for the handful of canvases a scene has.</summary>
+    private static void SortBySortOrder(List<Canvas> canvases)
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+    }
+
+    /// <param name="alpha">Opacity carried down from a disabled control to its contents.</param>
+    private void Walk(Entity entity, float alpha)
+    {
+        if (!entity.Shown)
+        {
+            return;
+        }
+        var components = entity.components;
+        var tint = Look(entity, ref alpha);
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsActiveAndEnabled: true } image when image.Rect is { } rect:
+                    DrawImage(image, ToScreen(rect.ScreenRect), tint, alpha, rect.Canvas?.ScaleFactor ?? 1f);
+                    break;
+                case TextLabel { IsActiveAndEnabled: true } label when label.Text.Length > 0 && label.Rect is { } rect:
+                    DrawLabel(label, ToScreen(rect.ScreenRect), rect.Canvas?.ScaleFactor ?? 1f, alpha);
+                    break;
+            }
+        }
+        var children = entity.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Walk(children[i], alpha);
+        }
+    }
+
+    /// <summary>The tint of a control's own image: pressed, disabled or normal; disabled also fades its contents.</summary>
+    private EColor Look(Entity entity, ref float alpha)
+    {
+        var components = entity.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Button button:
+                    if (!button.Interactable || !button.IsActiveAndEnabled)
+                    {
+                        alpha *= 0.55f;
+                        return button.DisabledColor;
+                    }
+                    return button.IsHeld ? button.PressedColor : button.NormalColor;
+                case Toggle toggle:
+                    if (!toggle.Interactable || !toggle.IsActiveAndEnabled)
+                    {
+                        alpha *= 0.55f;
+                        return new EColor(0.5f, 0.5f, 0.5f, 0.6f);
+                    }
+                    return Held(entity) ? new EColor(0.75f, 0.75f, 0.75f) : EColor.White;
+            }
+        }
+        return EColor.White;
+    }
+
+    private bool Held(Entity entity) =>
+        _router is not null && (_router.CapturedBy(-1) == entity || _router.CapturedBy(Input.DesktopInput.KeyFingerId) == entity);
+
+    private void DrawImage(Image image, Rectangle r, EColor tint, float alpha, float scale)
+    {
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+        var sprite = image.Sprite;
+        var color = Colors.Multiply(image.Color, Times(sprite?.Tint ?? EColor.White, tint with { A = tint.A * alpha }));
+        if (color.A == 0)
+        {
+            return;
+        }
+        var shape = sprite?.Shape ?? SpriteShape.Rectangle;
+        float fill = image.Filled ? image.FillAmount : 1f;
+        if (fill <= 0f)
+        {
+            return;
+        }
+        if (fill < 1f && image.FillMethod == FillMethod.Radial)
+        {
+            DrawRadial(r, fill, color);
+        }
+        else
+        {
+            if (fill < 1f && image.FillMethod == FillMethod.Horizontal)
+            {
+                r.Width *= fill;
+            }
+            else if (fill < 1f)
+            {
+                r.Y += r.Height * (1 - fill);
+                r.Height *= fill;
+            }
+            DrawShape(shape, r, color, scale);
+        }
+        if (sprite?.Glyph is { Length: > 0 } glyph)
+        {
+            float size = MathF.Min(r.Width, r.Height) * 0.62f;
+            bool light = image.Color.R * 0.3f + image.Color.G * 0.59f + image.Color.B * 0.11f > 0.7f;
+            var ink = light ? new RColor(20, 20, 24, (int)color.A) : new RColor(255, 255, 255, (int)color.A);
+            var measured = _bold.Measure(glyph, size);
+            _bold.Draw(glyph, new Vector2(r.X + (r.Width - measured.X) / 2, r.Y + (r.Height - measured.Y) / 2), size, ink);
+        }
+    }
+
+    private static void DrawShape(SpriteShape shape, Rectangle r, RColor color, float scale)
+    {
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        float shortSide = MathF.Min(r.Width, r.Height);
+        switch (shape)
+        {
+            case SpriteShape.RoundedRectangle:
+                float corner = MathF.Min(shortSide / 2, 12f * scale);
+                Raylib.DrawRectangleRounded(r, shortSide > 0 ? 2 * corner / shortSide : 0, 6, color);
+                break;
+            case SpriteShape.Circle:
+                if (MathF.Abs(r.Width - r.Height) < 1f)
+                {
+                    Raylib.DrawCircleV(centre, shortSide / 2, color);
+                }
+                else
+                {
+                    Raylib.DrawEllipse((int)centre.X, (int)centre.Y, r.Width / 2, r.Height / 2, color);
+                }
+                break;
+            case SpriteShape.Ring:
+                float outer = shortSide / 2;
+                Raylib.DrawRing(centre, outer - MathF.Max(2f, outer * 0.14f), outer, 0, 360, 48, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(r, color);
+                break;
+        }
+    }
+
+    /// <summary>A clockwise sweep from the top, clipped to the image.</summary>
+    private static void DrawRadial(Rectangle r, float fill, RColor color)
+    {
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        float radius = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2;
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        Raylib.DrawCircleSector(centre, radius, -90, -90 + 360 * fill, 48, color);
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawLabel(TextLabel label, Rectangle r, float scale, float alpha)
+    {
+        var font = label.Bold ? _bold : _regular;
+        float size = MathF.Max(MinimumTextPixels, label.FontSize * scale);
+        var color = Colors.ToRaylib(label.Color with { A = label.Color.A * alpha });
+        if (color.A == 0)
+        {
+            return;
+        }
+        var measured = font.Measure(label.Text, size);
+        float x = label.Align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.X + r.Width - measured.X,
+            _ => r.X + (r.Width - measured.X) / 2,
+        };
+        var at = new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - measured.Y) / 2));
+        // a soft shadow keeps labels readable over a bright 3D view
+        float offset = MathF.Max(1f, MathF.Round(size / 22f));
+        font.Draw(label.Text, at + new Vector2(offset, offset), size, new RColor(0, 0, 0, (int)(color.A * 0.55f)));
+        font.Draw(label.Text, at, size, color);
+    }
+
+    /// <summary>From the engine's screen rectangle (origin bottom-left) to Raylib's (origin top-left).</summary>
+    private Rectangle ToScreen(Rect r) => new(r.X, _screenHeight - r.Y - r.Height, r.Width, r.Height);
+
+    private static EColor Times(EColor a, EColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}
