@@ -151,6 +151,25 @@ public static class PhysicsBench
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         _ = hits;
+
+        // Pool churn: ten bullets leave the world and ten come back every step.
+        for (var i = 0; i < Warmup / 10; i++) Churn(i);
+        var churnAllocated = GC.GetAllocatedBytesForCurrentThread();
+        var churnTicks = Stopwatch.GetTimestamp();
+        for (var i = 0; i < Measured; i++) Churn(i);
+        churnTicks = Stopwatch.GetTimestamp() - churnTicks;
+        Console.WriteLine($"  (adaptor with 10 bullets out and 10 back every step: step {Ms(churnTicks) / Measured:F3} ms, " +
+                          $"allocated {(GC.GetAllocatedBytesForCurrentThread() - churnAllocated) / (double)Measured:F1} bytes/step)");
+
+        void Churn(int i)
+        {
+            for (var k = 0; k < 10; k++)
+            {
+                var e = bullets[(i * 10 + k) % Bullets].Entity;
+                e.SetActive(!e.ActiveSelf);
+            }
+            Step();
+        }
         return (Ms(stepTicks) / Measured, Ms(rayTicks) / Measured / (GroundRays + OtherRays), (double)bytes / Measured,
             CountPairs(physics));
     }

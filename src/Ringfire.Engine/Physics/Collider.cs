@@ -151,7 +151,9 @@ public abstract class Collider : Component
     {
         if (host is null) return false;
         Place(out var scale, out var translation, out var rotation);
-        if (scale == builtScale && translation == builtTranslation && rotation == builtRotation) return false;
+        // A collider on a child recomputes its place from world poses: ignore rounding noise.
+        if (scale == builtScale && Vector3.DistanceSquared(translation, builtTranslation) < 1e-12f
+            && MathF.Abs(Quaternion.Dot(rotation, builtRotation)) > 1f - 1e-7f) return false;
         BuildShape(scale, translation, rotation, attached: true);
         return true;
     }
