@@ -1,0 +1,83 @@
+using System.Numerics;
+using Ringfire.Engine;
+using static Ringfire.Game.UiParts;
+
+namespace Ringfire.Game;
+
+/// <summary>
+/// The in-match shop: the special-weapon and drone catalogues, the panel that the HUD's shop button opens with
+/// a buy button per good, and the HUD buttons that choose a special weapon or a drone.
+/// </summary>
+public static class ShopParts
+{
+    static readonly (string Name, int Ammo, int Cost)[] SpecialGoods = [("GRENADES", 5, 100), ("FLAMES", 50, 150), ("GRAVITY", 10, 200)];
+    static readonly (string Name, float Seconds, int Cost)[] DroneGoods = [("DRONE", 30f, 150), ("GUNSHIP", 45f, 250), ("HUNTER", 60f, 400)];
+
+    public static readonly Sprite NoAmmo = new("no ammunition", SpriteShape.Circle, new Color(0.45f, 0.45f, 0.5f), "X");
+    static readonly Color PanelColour = new(0.07f, 0.08f, 0.12f, 0.94f);
+    static readonly Color IconColour = new(0.25f, 0.25f, 0.3f, 0.9f);
+
+    public static (SpecialWeaponsManager, DroneManager) Add(SceneBuilder scene, MatchHud hud, weaponmanager manager)
+    {
+        var panel = Panel(hud.Canvas, "ShopPanel", PanelColour);
+        panel.SetActive(false);
+        Label(panel, "Title", TopCentre, new Vector2(600, 70), new Vector2(0, -40), "SHOP", 56).Bold = true;
+
+        var specials = scene.Root("SpecialWeapons").AddComponent<SpecialWeaponsManager>();
+        specials.specs = SpecialGoods.Select((g, i) => new Specialweapon
+        {
+            itemid = i,
+            name = g.Name,
+            ammo = g.Ammo,
+            cost = g.Cost,
+            ammotext = Row(panel, i, g.Name, $"+{g.Ammo}  {g.Cost}", () => specials.buyweapon(i)),
+        }).ToArray();
+
+        var drones = scene.Root("Drones").AddComponent<DroneManager>();
+        drones.drones = DroneGoods.Select((g, i) => new Drones
+        {
+            id = i,
+            name = g.Name,
+            defaultfrekans = g.Seconds,
+            cost = g.Cost,
+            ammotext = Row(panel, i + SpecialGoods.Length, g.Name, $"+{TextFormat.Real(g.Seconds)} s  {g.Cost}", () => drones.buyweapon(i)),
+        }).ToArray();
+
+        var shop = panel.AddComponent<Shop>();
+        shop.sm = specials;
+        shop.dm = drones;
+
+        var close = Button(panel, "Close", BottomCentre, new Vector2(220, 70), new Vector2(0, 30), "CLOSE");
+        close.Click += () => panel.SetActive(false);
+        hud.ShopButton.GetComponent<Button>()!.Click += () => panel.SetActive(true);
+
+        AddChoiceButtons(hud, manager);
+        return (specials, drones);
+    }
+
+    /// <summary>One good: its name, its amount on the label that the catalogue writes, its price and a buy button.</summary>
+    static TextLabel Row(Entity panel, int row, string name, string offer, Action buy)
+    {
+        var y = 150f - row * 56f;
+        Label(panel, name, Centre, new Vector2(240, 50), new Vector2(-300, y), name, 30, TextAlign.Left);
+        var amount = Label(panel, name + "Amount", Centre, new Vector2(120, 50), new Vector2(-120, y), "0", 32);
+        amount.Bold = true;
+        Label(panel, name + "Offer", Centre, new Vector2(200, 50), new Vector2(50, y), offer, 26);
+        Button(panel, name + "Buy", Centre, new Vector2(140, 48), new Vector2(260, y), "BUY", 26).Click += buy;
+        return amount;
+    }
+
+    /// <summary>The special-weapon and drone buttons; with no such weapons in this map they show the no-ammunition picture.</summary>
+    static void AddChoiceButtons(MatchHud hud, weaponmanager manager)
+    {
+        var special = Image(hud.Canvas, "SpecialWeapon", TopLeft, new Vector2(90, 90), new Vector2(20, -190), IconColour, SpriteShape.Circle);
+        special.Sprite = NoAmmo;
+        special.Entity.AddComponent<Button>().Click += () => manager.Setspecialweapon(0);
+        manager.changeimage = special;
+        manager.nospecsimage = NoAmmo;
+
+        var drone = Image(hud.Canvas, "Drone", TopLeft, new Vector2(90, 90), new Vector2(130, -190), IconColour, SpriteShape.Circle);
+        drone.Sprite = NoAmmo;
+        drone.Entity.AddComponent<Button>().Click += () => manager.SetDrone(0);
+    }
+}
