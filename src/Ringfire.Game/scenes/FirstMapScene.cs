@@ -19,7 +19,7 @@ public static class FirstMapScene
     public static void Build(SceneBuilder scene)
     {
         var saveManager = ProfileParts.AddSaveManager(scene);
-        ProfileParts.AddPlayer(scene, saveManager);
+        var player = ProfileParts.AddPlayer(scene, saveManager);
 
         var floor = MatchCoreParts.AddArenaFloor(scene, ArenaSize);
         var hud = MatchHud.Add(scene);
@@ -30,10 +30,14 @@ public static class FirstMapScene
 
         // Each of these comes after the load, since they copy profile values when created:
         // the player character, its controls and then its camera (which follows it in the same frame),
-        match.playermovement = PlayerParts.Add(scene, floor, new Vector3(ArenaSize / 2 - 2, 0, ArenaSize / 2 - 2));
-        // the weapons and the shop (WeaponParts: hud, pool),
-        // the enemies (EnemyParts: pool entries tagged as in EnemyTags).
-        EnemyParts.AddMeleeEnemies(pool, EnemyTags[0], LayerMask.Of(match.playermovement.Entity.Layer));
+        var character = PlayerParts.Add(scene, floor, new Vector3(ArenaSize / 2 - 2, 0, ArenaSize / 2 - 2));
+        match.playermovement = character;
+        // the weapons, the shop, the pickups and the scenery,
+        var weapons = WeaponParts.Add(scene, hud, pool, player, character);
+        ShopParts.Add(scene, hud, weapons);
+        PickupParts.Add(scene, pool, character, weapons);
+        // the enemies (EnemyParts: pool entries tagged as in EnemyTags), which the sight aims at.
+        WeaponParts.OutlineTargets(EnemyParts.AddMeleeEnemies(pool, EnemyTags[0], LayerMask.Of(character.Entity.Layer)));
 
         MatchCoreParts.AddSpawnPoints(scene, SpawnPointCount, SpawnRadius, EnemyTags);
     }
