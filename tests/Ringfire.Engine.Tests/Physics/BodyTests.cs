@@ -174,6 +174,24 @@ public class BodyTests
         Assert.Equal(new Vector3(0f, -9.81f, 0f), Engine.Physics.Gravity);
     }
 
+    [Fact]
+    public void The_same_scene_runs_the_same_way_twice()
+    {
+        static Vector3[] RunPile()
+        {
+            var bodies = new List<RigidBody>();
+            using var host = Run(s =>
+            {
+                Floor(s);
+                for (var i = 0; i < 30; i++)
+                    bodies.Add(Ball(s, "b" + i, new Vector3(i % 3 * 0.3f, 1f + i * 1.1f, i % 5 * 0.2f)).body);
+            });
+            host.Seconds(3f, 1f / 60f);
+            return bodies.Select(b => b.Transform.Position).ToArray();
+        }
+        Assert.Equal(RunPile(), RunPile());
+    }
+
     static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
         => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }

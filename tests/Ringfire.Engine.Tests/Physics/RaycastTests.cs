@@ -63,4 +63,28 @@ public class RaycastTests
         Assert.False(Engine.Physics.Raycast(new Vector3(10f, 5f, 0f), Vector3.Zero, 10f));
         Assert.False(Engine.Physics.Raycast(new Vector3(float.NaN, 5f, 0f), -Vector3.UnitY, 10f));
     }
+
+    [Fact]
+    public void Colliders_follow_their_entity_moves_and_scale_from_the_next_step()
+    {
+        Entity wall = null!, ball = null!;
+        using var host = Run(s =>
+        {
+            wall = s.Root("wall");
+            wall.AddComponent(new BoxCollider { Center = new Vector3(0f, 0f, 1f) });
+            (ball, _) = Ball(s, "ball", new Vector3(0f, 0f, 10f), gravity: false);
+        });
+        host.Frame(0.02f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 5f, 1f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("wall", hit.Entity.Name);
+
+        wall.Transform.Position = new Vector3(3f, 0f, 0f);
+        wall.Transform.LocalScale = new Vector3(1f, 1f, 2f); // the centre scales too: now at z = 2
+        ball.Transform.LocalScale = new Vector3(2f, 1f, 1f); // radius 1
+        host.Frame(0.02f);
+        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 5f, 1f), -Vector3.UnitY, 10f));
+        Assert.True(Engine.Physics.Raycast(new Vector3(3f, 5f, 2.9f), -Vector3.UnitY, 10f));
+        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 5f, 10f), -Vector3.UnitY, out hit, 10f));
+        Assert.Equal(4f, hit.Distance, 3);
+    }
 }
