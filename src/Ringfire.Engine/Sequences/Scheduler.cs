@@ -17,6 +17,7 @@ internal sealed class Scheduler
     readonly PriorityQueue<PendingCall, (double, long)> calls = new();
     readonly List<PendingCall> callsDue = new();
     readonly List<PendingCall> callsDeferred = new();
+    readonly Stack<PendingCall> spareCalls = new();
     long order;
 
     public Scheduler(GameClock clock) => this.clock = clock;
@@ -219,16 +220,32 @@ internal sealed class Scheduler
 
     public void Call(Component owner, string method, float delay, float interval)
     {
-        var c = new PendingCall
-        {
-            Owner = owner,
-            Method = method,
-            Interval = interval,
-        };
+        var c = NewCall();
+        c.Owner = owner;
+        c.Method = method;
+        c.Interval = interval;
         Arm(c, Math.Max(0f, delay));
     }
 
-    public void DestroyLater(EngineObject target, float seconds) => Arm(new PendingCall { DestroyTarget = target }, seconds);
+    public void DestroyLater(EngineObject target, float seconds)
+    {
+        var c = NewCall();
+        c.DestroyTarget = target;
+        Arm(c, seconds);
+    }
+
+    // Calls are reused once they have left the queue for good, so arming and cancelling allocate nothing.
+    PendingCall NewCall() => spareCalls.Count > 0 ? spareCalls.Pop() : new PendingCall();
+
+    void Recycle(PendingCall c)
+    {
+        c.Owner = null;
+        c.DestroyTarget = null;
+        c.Method = null;
+        c.Interval = -1f;
+        c.Dead = false;
+        spareCalls.Push(c);
+    }
 
     void Arm(PendingCall c, float delay)
     {
@@ -245,7 +262,11 @@ internal sealed class Scheduler
         while (calls.TryPeek(out var c, out var key) && key.Item1 <= now)
         {
             calls.Dequeue();
-            if (c.Dead) continue;
+            if (c.Dead)
+            {
+                Recycle(c);
+                continue;
+            }
             if (c.ArmedFrame >= frame) callsDeferred.Add(c);
             else callsDue.Add(c);
         }
@@ -255,14 +276,23 @@ internal sealed class Scheduler
         for (var i = 0; i < callsDue.Count; i++)
         {
             var c = callsDue[i];
-            if (c.Dead) continue;
+            if (c.Dead)
+            {
+                Recycle(c);
+                continue;
+            }
             if (c.DestroyTarget is not null)
             {
                 World?.Destroy(c.DestroyTarget);
+                Recycle(c);
                 continue;
             }
             var owner = c.Owner!;
-            if (owner.destroyed) continue;
+            if (owner.destroyed)
+            {
+                Recycle(c);
+                continue;
+            }
             bool handled;
             try
             {
@@ -279,6 +309,10 @@ internal sealed class Scheduler
                 c.Due += c.Interval;
                 if (c.Interval == 0f) c.ArmedFrame = frame;
                 calls.Enqueue(c, (c.Due, c.Order));
+            }
+            else
+            {
+                Recycle(c);
             }
         }
         callsDue.Clear();
