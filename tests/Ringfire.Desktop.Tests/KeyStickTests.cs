@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ringfire.Desktop.Input;
+using Ringfire.Engine;
+using Ringfire.Game;
 
 namespace Ringfire.Desktop.Tests;
 
@@ -35,5 +37,33 @@ public class KeyStickTests
 
         Assert.Equal(Vector2.Zero, both);
         Assert.Equal(KeyStick.Phase.Idle, stick.Step(both, Centre, 100, out _));
+    }
+
+    [Fact]
+    public void On_the_first_map_the_keys_push_the_movement_stick_and_the_mouse_keeps_its_own_pointer()
+    {
+        using var game = new HeadlessHost(GameScenes.Create());
+        game.Start(GameScenes.FirstMap);
+        game.Frames(5);
+        var input = new DesktopInput();
+        var marker = game.World.FindFirst<KeyboardStick>();
+        Assert.NotNull(marker);
+        var stick = marker.Entity.GetComponent<FixedJoystick>();
+        Assert.NotNull(stick);
+
+        for (int i = 0; i < 5; i++)
+        {
+            input.DriveStick(game.Host, new Vector2(1, 0));
+            game.Frame();
+        }
+        Assert.Equal(1f, stick.Horizontal, 3);
+        Assert.Equal(0f, stick.Vertical, 3);
+        Assert.Same(marker.Entity, game.Context.Ui.CapturedBy(DesktopInput.KeyFingerId));
+        Assert.Null(game.Context.Ui.CapturedBy(DesktopInput.MouseId));
+
+        input.DriveStick(game.Host, Vector2.Zero);
+        game.Frame();
+        Assert.Equal(Vector2.Zero, new Vector2(stick.Horizontal, stick.Vertical));
+        Assert.Null(game.Context.Ui.CapturedBy(DesktopInput.KeyFingerId));
     }
 }

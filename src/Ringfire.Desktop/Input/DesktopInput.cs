@@ -69,16 +69,16 @@ internal sealed class DesktopInput
                 host.KeyUp(KeyMap[i].Game);
             }
         }
-        DriveStick(host);
-    }
-
-    private void DriveStick(GameHost host)
-    {
-        var direction = KeyStick.Direction(
+        DriveStick(host, KeyStick.Direction(
             up: Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
             left: Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
             down: Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
-            right: Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right));
+            right: Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right)));
+    }
+
+    /// <summary>Moves the keys' finger for the held direction (x right, y up; zero for none).</summary>
+    internal void DriveStick(GameHost host, Vector2 direction)
+    {
         var rect = host.World.FindFirst<KeyboardStick>() is { IsActiveAndEnabled: true } marker
             ? marker.Entity.GetComponent<RectTransform>()
             : null;

@@ -179,6 +179,7 @@ public static class PlayerParts
         var (speedUp, speedImage) = SpeedButton(canvas);
 
         var move = Stick(canvas, MoveJoystickName, BottomLeft, new Vector2(60, 50));
+        move.Entity.AddComponent<KeyboardStick>(); // the desktop's movement keys push this stick
         var turn = Stick(canvas, "TurnJoystick", BottomRight, new Vector2(-50, 50));
         return new Controls
         {
