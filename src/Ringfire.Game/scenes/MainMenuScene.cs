@@ -19,8 +19,8 @@ public static class MainMenuScene
         var canvas = Canvas(scene, "Menu");
         var status = canvas.AddComponent<Status>();
         Label(canvas, "Title", TopCentre, new Vector2(900, 140), new Vector2(0, -90), "RINGFIRE", 110).Bold = true;
-        Image(canvas, "CoinIcon", Centre, new Vector2(44, 44), new Vector2(-90, 40), CoinColour, SpriteShape.Circle);
-        status.coinstext = [Label(canvas, "Coins", Centre, new Vector2(240, 60), new Vector2(50, 40), "0", 44, TextAlign.Left)];
+        Image(canvas, "CoinIcon", Centre, new Vector2(44, 44), new Vector2(-70, 40), CoinColour, SpriteShape.Circle);
+        status.coinstext = [Label(canvas, "Coins", Centre, new Vector2(240, 60), new Vector2(80, 40), "0", 44, TextAlign.Left)];
         var play = Button(canvas, "Play", Centre, new Vector2(320, 100), new Vector2(0, -110), "PLAY", 48);
         play.Click += () => Scenes.Load(GameScenes.FirstMap);
 
