@@ -15,6 +15,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldPass _pass = new();
     private readonly TextDrawer _text;
     private readonly List<(WorldText Text, Vector3 Position)> _labels = new();
+    private readonly AnimationPoser _poser = new();
     private const float CoarseBelowPixels = 48f;
 
     private Vector3 _eye;
@@ -48,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
         _pixelsPerUnitAtOne = world.Context.ScreenHeight / (2 * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360));
         _particleShare = settings.ParticleShare;
         _now = world.Context.Time.RealNow;
+        _poser.NextFrame();
 
         for (int i = 0; i < world.EntitySlotCount; i++)
         {
@@ -69,19 +71,28 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var t = entity.Transform;
-        var pose = parent.Child(t.LocalPosition, t.LocalRotation, t.LocalScale);
+        var position = t.LocalPosition;
+        var rotation = t.LocalRotation;
+        var scale = t.LocalScale;
         var components = entity.components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Outline { IsActiveAndEnabled: true } own)
+            switch (components[i])
             {
-                outline = own;
-            }
-            else if (components[i] is Canvas)
-            {
-                return; // on-screen UI is drawn by the UI pass
+                case Outline { IsActiveAndEnabled: true } own:
+                    outline = own;
+                    break;
+                case Animator { IsActiveAndEnabled: true } animator:
+                    _poser.Pose(animator, _now, out var turn, out var lift, out var stretch);
+                    position += Vector3.Transform(lift, rotation);
+                    rotation *= turn;
+                    scale *= stretch;
+                    break;
+                case Canvas:
+                    return; // on-screen UI is drawn by the UI pass
             }
         }
+        var pose = parent.Child(position, rotation, scale);
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
