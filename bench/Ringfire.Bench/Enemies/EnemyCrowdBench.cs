@@ -16,9 +16,11 @@ public static class EnemyCrowdBench
     public static int Run(string[] args)
     {
         var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 150;
-        using var host = new HeadlessHost(GameScenes.Create());
+        var data = Path.Combine(Path.GetTempPath(), "ringfire-bench-" + Environment.ProcessId);
+        // the character logs a line every frame: a sink that keeps nothing leaves the simulation alone
+        var host = new GameHost(new HostOptions { Scenes = GameScenes.Create(), DataFolder = data, Log = new NoLog(), Seed = 1 });
         host.Start(GameScenes.FirstMap);
-        host.Frames(2, Dt);
+        host.RunFrames(2, Dt);
 
         // a fixed crowd: the spawn points stay quiet and the bench releases the enemies itself
         EngineObject.FindFirst<EnemySpawner>()?.Entity.Parent?.SetActive(false);
@@ -34,16 +36,19 @@ public static class EnemyCrowdBench
             released++;
         }
         KeepPlayerStanding();
+        HoldFire(host);
 
         Console.WriteLine($"enemies active: {released}");
         Measure(host, "chasing (first 3 s)", 180);
-        host.Frames(60 * 20, Dt);
+        host.RunFrames(60 * 20, Dt);
         var standing = 0;
         foreach (var e in host.World.Entities)
             if (e.Shown && e.GetComponent<Enemy>() is { isdead: false, currentspeed: 0f }) standing++;
         Console.WriteLine($"enemies at the player: {standing}");
         Measure(host, "gathered and striking", 600);
         Console.WriteLine($"match over: {GameManager.instance?.disableweapons}");
+        host.Dispose();
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         return 0;
     }
 
@@ -55,7 +60,16 @@ public static class EnemyCrowdBench
             if (pooled.GetComponent<Enemy>() is { } enemy) enemy.damageamount = 0;
     }
 
-    static void Measure(HeadlessHost host, string label, int frames)
+    // The guns' cost is the weapons' benchmark: here the sight stays off, so nothing fires.
+    static void HoldFire(GameHost host)
+    {
+        var sights = new List<sight>();
+        host.World.FindAll(sights);
+        foreach (var s in sights) s.Enabled = false;
+        if (GameManager.instance is not null) GameManager.instance.isshooting = false;
+    }
+
+    static void Measure(GameHost host, string label, int frames)
     {
         var times = new double[frames];
         GC.Collect();
@@ -65,7 +79,7 @@ public static class EnemyCrowdBench
         for (var i = 0; i < frames; i++)
         {
             watch.Restart();
-            host.Host.Frame(Dt);
+            host.Frame(Dt);
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -74,5 +88,10 @@ public static class EnemyCrowdBench
             $"{label}: {frames} frames, mean {times.Average():F3} ms, median {times[frames / 2]:F3} ms, " +
             $"95% {times[frames * 95 / 100]:F3} ms, max {times[^1]:F3} ms; " +
             $"{bytes / (double)frames:F0} bytes a frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
+    }
+
+    sealed class NoLog : ILogSink
+    {
+        public void Write(LogLevel level, string text) { }
     }
 }

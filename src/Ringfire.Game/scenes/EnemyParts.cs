@@ -7,7 +7,7 @@ namespace Ringfire.Game;
 public static class EnemyParts
 {
     /// <summary>Enemies sit on a layer of their own, so that their melee rays pass through each other.</summary>
-    public const int EnemyLayer = 9;
+    public const int EnemyLayer = 10;
     public const int PoolCopies = 160;
     public const float ChaseRate = 0.2f;
 

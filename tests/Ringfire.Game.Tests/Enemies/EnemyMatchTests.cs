@@ -25,4 +25,17 @@ public class EnemyMatchTests : IDisposable
         Assert.Contains(enemies, e => e.attackclipsgo!.Shown);
         Assert.Empty(game.Log.Errors);
     }
+
+    [Fact]
+    public void Enemies_strike_the_player_character_and_neither_each_other_nor_count_as_its_ground()
+    {
+        game.Start(GameScenes.FirstMap);
+        game.Frames(1);
+        var player = EngineObject.FindFirst<PlayerMovement>()!;
+        var enemy = Pool.instance!.Get(FirstMapScene.EnemyTags[0])!.GetComponent<Enemy>()!;
+
+        Assert.True(enemy.playerlayer.Contains(player.Entity.Layer));
+        Assert.False(enemy.playerlayer.Contains(enemy.Entity.Layer));
+        Assert.False(player.groundlayer.Contains(enemy.Entity.Layer));
+    }
 }
