@@ -51,6 +51,7 @@ public static class PlayerParts
         c.blinkergo = blinker;
 
         AddWalls(scene, c);
+        AddShadow(scene);
         var camera = MatchCoreParts.AddCamera(scene);
         c.maincam = camera.GetComponent<Camera>();
         var follower = AddFollowCamera(camera, character, controls.Look);
@@ -109,10 +110,22 @@ public static class PlayerParts
         var f = camera.AddComponent<camfollower>();
         f.playertransform = character.Transform;
         f.cam = camera.GetComponent<Camera>();
-        f.offset = new Vector3(0, 30, -25);
+        f.offset = new Vector3(0, 24, -20);
         f.fpsviewpoint = character.Find("FpsView");
         f.touchfield = look;
         return f;
+    }
+
+    /// <summary>A dark disc on the floor under the character, so that its height reads from above.</summary>
+    static void AddShadow(SceneBuilder scene)
+    {
+        var shadow = scene.Root("PlayerShadow");
+        var r = shadow.AddComponent<MeshRenderer>();
+        r.Shape = Shape.Cylinder;
+        r.Color = new Color(0.05f, 0.06f, 0.1f, 0.45f);
+        shadow.Transform.Position = new Vector3(0, 0.01f, 0);
+        shadow.Transform.LocalScale = new Vector3(1.1f, 0.005f, 1.1f);
+        shadow.AddComponent<FOLLOWPLAYER>();
     }
 
     /// <summary>The walls are copies of a template that stands outside the scene.</summary>
@@ -178,9 +191,9 @@ public static class PlayerParts
         var jump = Button(canvas, "Jump", BottomRight, new Vector2(130, 130), new Vector2(-230, 300), "JUMP", 30);
         var (speedUp, speedImage) = SpeedButton(canvas);
 
-        var move = Stick(canvas, MoveJoystickName, BottomLeft, new Vector2(60, 50));
+        var move = Stick(canvas, MoveJoystickName, BottomLeft, new Vector2(190, 170));
         move.Entity.AddComponent<KeyboardStick>(); // the desktop's movement keys push this stick
-        var turn = Stick(canvas, "TurnJoystick", BottomRight, new Vector2(-50, 50));
+        var turn = Stick(canvas, "TurnJoystick", BottomRight, new Vector2(-180, 170));
         return new Controls
         {
             Move = move,
@@ -200,10 +213,12 @@ public static class PlayerParts
         };
     }
 
-    /// <summary>A stick: its own rectangle is the background, its first child the handle.</summary>
-    static FixedJoystick Stick(Entity canvas, string name, Vector2 anchor, Vector2 position)
+    /// <summary>A stick centred at <paramref name="centre"/> from its anchor: its own rectangle is the background
+    /// (pivoted on its centre, as the stick wants it), its first child the handle.</summary>
+    static FixedJoystick Stick(Entity canvas, string name, Vector2 anchor, Vector2 centre)
     {
-        var background = Image(canvas, name, anchor, new Vector2(230, 230), position, StickColour, SpriteShape.Circle);
+        var background = Image(canvas, name, anchor, new Vector2(230, 230), centre, StickColour, SpriteShape.Circle);
+        background.Rect!.Pivot = new Vector2(0.5f, 0.5f);
         var knob = Image(background.Entity, "Handle", Centre, new Vector2(96, 96), Vector2.Zero, KnobColour, SpriteShape.Circle);
         knob.RaycastTarget = false;
         var stick = background.Entity.AddComponent<FixedJoystick>();

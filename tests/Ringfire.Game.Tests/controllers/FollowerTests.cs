@@ -128,4 +128,26 @@ public class FollowerTests
         host.Frame();
         Assert.Equal(1.1f, RollOf(wheels[2]), 2);
     }
+
+    [Fact]
+    public void Ground_follower_stays_under_the_character_at_its_own_height()
+    {
+        PlayerMovement? character = null;
+        Entity? shadow = null;
+        using var host = HeadlessHost.WithScene(s =>
+        {
+            shadow = s.Root("shadow");
+            shadow.Transform.Position = new Vector3(0, 0.01f, 0);
+            shadow.AddComponent<FOLLOWPLAYER>();
+            character = s.Root("character").AddComponent<PlayerMovement>();
+        });
+        host.Start();
+        host.Frame();
+        character!.Transform.Position = new Vector3(3, 2.5f, -4);
+        host.Frame();
+        Assert.Equal(new Vector3(3, 0.01f, -4), shadow!.Transform.Position);
+        EngineObject.Destroy(character.Entity);
+        host.Frames(2);
+        Assert.Equal(new Vector3(3, 0.01f, -4), shadow.Transform.Position);
+    }
 }
