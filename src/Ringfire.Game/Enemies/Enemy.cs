@@ -13,6 +13,8 @@ public class Enemy : Component, IDamageable
     const float BloodTime = 1f;
     const float StrikeDelay = 1f;
     const string StrikeCall = "strike";
+    const string BloodOffCall = "bloodoff";
+    const string SwitchOffCall = "switchoff";
 
     public RigidBody? rb;
     public Entity? blood;
@@ -98,7 +100,7 @@ public class Enemy : Component, IDamageable
         attackclipsgo?.SetActive(false);
         EnemyDamage.ShowHealth(_fade, Health);
         if (blood is not null && !blood.Shown) blood.SetActive(true);
-        StartSequence(deactivebloodeffect());
+        deactivebloodeffect();
 
         if (Health < 0)
         {
@@ -106,7 +108,7 @@ public class Enemy : Component, IDamageable
             currentspeed = 0;
             anim?.SetTrigger("death");
             if (rb is not null) rb.Kinematic = true;
-            StartSequence(deactivego());
+            deactivego();
             Health = 0;
             isdead = true;
         }
@@ -127,25 +129,32 @@ public class Enemy : Component, IDamageable
         if (capsule is not null) capsule.Enabled = false;
     }
 
-    public IEnumerator<Wait> deactivebloodeffect()
-    {
-        yield return Wait.Seconds(BloodTime);
-        blood?.SetActive(false);
-    }
+    // The timed steps are sequences of this component: switching the object off ends them all.
 
-    public IEnumerator<Wait> deactivego()
-    {
-        yield return Wait.Seconds(deactivatetime);
-        Entity.SetActive(false);
-    }
+    /// <summary>Switches the blood off a second from now.</summary>
+    public void deactivebloodeffect() => StartTimedCall(BloodOffCall, BloodTime);
+
+    /// <summary>Switches the enemy off <see cref="deactivatetime"/> seconds from now, which gives it back to the pool.</summary>
+    public void deactivego() => StartTimedCall(SwitchOffCall, deactivatetime);
 
     /// <summary>Starts a delayed melee hit; the record passed in is not used.</summary>
     public void givedamage(RaycastHit _hit) => StartTimedCall(StrikeCall, StrikeDelay);
 
     protected override bool OnCall(string method)
     {
-        if (method != StrikeCall) return false;
-        EnemyDamage.Strike(damagepoint, damagedistance, playerlayer, damageamount);
-        return true;
+        switch (method)
+        {
+            case StrikeCall:
+                EnemyDamage.Strike(damagepoint, damagedistance, playerlayer, damageamount);
+                return true;
+            case BloodOffCall:
+                blood?.SetActive(false);
+                return true;
+            case SwitchOffCall:
+                Entity.SetActive(false);
+                return true;
+            default:
+                return false;
+        }
     }
 }
