@@ -19,7 +19,8 @@ public static class ShopParts
 
     public static (SpecialWeaponsManager, DroneManager) Add(SceneBuilder scene, MatchHud hud, weaponmanager manager)
     {
-        var panel = Panel(hud.Canvas, "ShopPanel", PanelColour);
+        AddChoiceButtons(hud, manager);
+        var panel = Image(hud.Canvas, "ShopPanel", Centre, new Vector2(900, 600), Vector2.Zero, PanelColour).Entity;
         panel.SetActive(false);
         Label(panel, "Title", TopCentre, new Vector2(600, 70), new Vector2(0, -40), "SHOP", 56).Bold = true;
 
@@ -50,20 +51,18 @@ public static class ShopParts
         var close = Button(panel, "Close", BottomCentre, new Vector2(220, 70), new Vector2(0, 30), "CLOSE");
         close.Click += () => panel.SetActive(false);
         hud.ShopButton.GetComponent<Button>()!.Click += () => panel.SetActive(true);
-
-        AddChoiceButtons(hud, manager);
         return (specials, drones);
     }
 
     /// <summary>One good: its name, its amount on the label that the catalogue writes, its price and a buy button.</summary>
     static TextLabel Row(Entity panel, int row, string name, string offer, Action buy)
     {
-        var y = 150f - row * 56f;
-        Label(panel, name, Centre, new Vector2(240, 50), new Vector2(-300, y), name, 30, TextAlign.Left);
-        var amount = Label(panel, name + "Amount", Centre, new Vector2(120, 50), new Vector2(-120, y), "0", 32);
+        var y = 140f - row * 58f;
+        Label(panel, name, Centre, new Vector2(240, 50), new Vector2(-260, y), name, 30, TextAlign.Left);
+        var amount = Label(panel, name + "Amount", Centre, new Vector2(120, 50), new Vector2(-90, y), "0", 32);
         amount.Bold = true;
-        Label(panel, name + "Offer", Centre, new Vector2(200, 50), new Vector2(50, y), offer, 26);
-        Button(panel, name + "Buy", Centre, new Vector2(140, 48), new Vector2(260, y), "BUY", 26).Click += buy;
+        Label(panel, name + "Offer", Centre, new Vector2(200, 50), new Vector2(70, y), offer, 26);
+        Button(panel, name + "Buy", Centre, new Vector2(140, 48), new Vector2(280, y), "BUY", 26).Click += buy;
         return amount;
     }
 

@@ -29,4 +29,31 @@ public class WeaponsMatchTests : IDisposable
         Assert.Equal(coins, Player.instance!.mystats.currentcoins);
         Assert.Empty(game.Log.Errors);
     }
+
+    [Fact]
+    public void Shop_button_opens_the_panel_where_a_buy_button_spends_coins_on_ammunition()
+    {
+        game.WriteSaveFile(new Stats { currentcoins = 1000 });
+        game.Start(GameScenes.FirstMap);
+        EngineObject.FindFirst<EnemySpawner>()!.Entity.Parent!.SetActive(false);
+        game.Host.Seconds(3.5f, Dt);
+        var hud = EngineObject.FindFirst<Canvas>()!.Entity;
+
+        Click(hud.Find("ShopButton")!);
+        var panel = hud.Find("ShopPanel")!;
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(("0", "30"), (panel.Find("GRENADESAmount")!.GetComponent<TextLabel>()!.Text, panel.Find("DRONEAmount")!.GetComponent<TextLabel>()!.Text));
+
+        Click(panel.Find("GRENADESBuy")!);
+        Click(panel.Find("DRONEBuy")!);
+        Assert.Equal(("5", "30"), (panel.Find("GRENADESAmount")!.GetComponent<TextLabel>()!.Text, panel.Find("DRONEAmount")!.GetComponent<TextLabel>()!.Text));
+        Assert.Equal((750, "750"), (Player.instance!.mystats.currentcoins, hud.Find("Coins")!.GetComponent<TextLabel>()!.Text));
+        Assert.Equal((5, 30f), (Player.instance.mystats.specsammo[0], Player.instance.mystats.dronesfrekans[0]));
+
+        Click(panel.Find("Close")!);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(game.Log.Contains(LogLevel.Info, "disabled  panel"));
+    }
+
+    void Click(Entity button) => game.Host.Click(button.GetComponent<RectTransform>()!.ScreenPosition);
 }
