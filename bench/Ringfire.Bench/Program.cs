@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using Ringfire.Bench.Enemies;
 using Ringfire.Bench.Engine;
 using Ringfire.Bench.Render;
+using Ringfire.Bench.Weapons;
 
 namespace Ringfire.Bench;
 
@@ -23,8 +24,10 @@ public static class Program
                 return PhysicsCase.PhysicsBench.Run(rest);
             case "render": // needs a display: xvfb-run -s "-screen 0 1280x720x24" dotnet run ... -- render
                 return RenderBench.Run(rest);
+            case "weapons":
+                return WeaponsMatchBench.Run(rest);
             default:
-                Console.Error.WriteLine("cases: engine, enemies, physics, render");
+                Console.Error.WriteLine("cases: engine, enemies, physics, render, weapons");
                 return 2;
         }
     }
