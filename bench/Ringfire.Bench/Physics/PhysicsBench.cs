@@ -60,21 +60,29 @@ public static class PhysicsBench
         var layout = MakeLayout();
         Console.WriteLine($"{Walkers} walking capsules, {Bullets} fast small bodies, {Zones} triggers, {GroundRays + OtherRays} rays a step; " +
                           $"{Warmup} steps of warm-up, {Measured} measured, single-threaded");
-        var raw = RunRaw(layout);
-        var adaptor = RunAdaptor(layout);
-        var raw2 = RunRaw(layout);
-        var rawStep = Math.Min(raw.step, raw2.step);
-        var rawRay = Math.Min(raw.ray, raw2.ray);
-        Console.WriteLine($"raw Jitter2   step {rawStep:F3} ms   ray {rawRay * 1000:F2} us   trigger pairs {raw.pairs}");
+        // The machine may be shared: run both sides three times, interleaved, and keep the best of each.
+        (double step, double ray, int pairs) raw = (double.MaxValue, double.MaxValue, 0);
+        var bare = double.MaxValue;
+        (double step, double ray, double bytesPerStep, int pairs) adaptor = (double.MaxValue, double.MaxValue, 0, 0);
+        for (var round = 0; round < 3; round++)
+        {
+            bare = Math.Min(bare, RunRaw(layout, zones: false).step);
+            var r = RunRaw(layout, zones: true);
+            raw = (Math.Min(raw.step, r.step), Math.Min(raw.ray, r.ray), r.pairs);
+            var a = RunAdaptor(layout, churn: round == 0);
+            adaptor = (Math.Min(adaptor.step, a.step), Math.Min(adaptor.ray, a.ray), Math.Max(adaptor.bytesPerStep, a.bytesPerStep), a.pairs);
+        }
+        Console.WriteLine($"raw Jitter2   step {raw.step:F3} ms   ray {raw.ray * 1000:F2} us   trigger pairs {raw.pairs}");
         Console.WriteLine($"adaptor       step {adaptor.step:F3} ms   ray {adaptor.ray * 1000:F2} us   trigger pairs {adaptor.pairs}   " +
                           $"allocated {adaptor.bytesPerStep:F1} bytes/step");
-        Console.WriteLine($"adaptor / raw step: {adaptor.step / rawStep:F2}   ray: {adaptor.ray / rawRay:F2}");
+        Console.WriteLine($"adaptor / raw step: {adaptor.step / raw.step:F2}   ray: {adaptor.ray / raw.ray:F2}");
+        Console.WriteLine($"for scale, raw Jitter2 without the triggers: step {bare:F3} ms");
         return 0;
     }
 
     // --- through the adaptor -------------------------------------------------------------------------------
 
-    static (double step, double ray, double bytesPerStep, int pairs) RunAdaptor(Layout layout)
+    static (double step, double ray, double bytesPerStep, int pairs) RunAdaptor(Layout layout, bool churn)
     {
         var walkers = new Ringfire.Engine.RigidBody[Walkers];
         var bullets = new Ringfire.Engine.RigidBody[Bullets];
@@ -153,6 +161,8 @@ public static class PhysicsBench
         _ = hits;
 
         // Pool churn: ten bullets leave the world and ten come back every step.
+        if (!churn) return (Ms(stepTicks) / Measured, Ms(rayTicks) / Measured / (GroundRays + OtherRays), (double)bytes / Measured,
+            CountPairs(physics));
         for (var i = 0; i < Warmup / 10; i++) Churn(i);
         var churnAllocated = GC.GetAllocatedBytesForCurrentThread();
         var churnTicks = Stopwatch.GetTimestamp();
@@ -192,7 +202,7 @@ public static class PhysicsBench
         }
     }
 
-    static (double step, double ray, int pairs) RunRaw(Layout layout)
+    static (double step, double ray, int pairs) RunRaw(Layout layout, bool zones)
     {
         var world = new JWorld { AllowDeactivation = false };
         var filter = new RecordTriggers();
@@ -224,7 +234,7 @@ public static class PhysicsBench
             b.Velocity = layout.BulletVelocities[i];
             bullets[i] = b;
         }
-        for (var i = 0; i < Zones; i++)
+        for (var i = 0; i < (zones ? Zones : 0); i++)
         {
             var b = world.CreateRigidBody();
             b.AddShape(new TriggerShape(new JVector(2f, 2f, 2f)));
@@ -276,7 +286,7 @@ public static class PhysicsBench
             rayTicks += t2 - t1;
         }
         _ = hits;
-        Console.WriteLine($"  (raw Jitter2 itself allocated {(GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Measured:F1} bytes/step)");
+        if (zones) Console.WriteLine($"  (raw Jitter2 itself allocated {(GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Measured:F1} bytes/step)");
         var pairs = filter.Pairs.Count;
         world.Dispose();
         return (Ms(stepTicks) / Measured, Ms(rayTicks) / Measured / (GroundRays + OtherRays), pairs);

@@ -226,12 +226,11 @@ public sealed class RigidBody : Component
     void Gather(Entity e)
     {
         if (!e.Shown) return;
+        if (e != Entity && e.GetComponent<RigidBody>() is not null) return; // a nearer body owns this branch
         var list = e.Components;
         for (var i = 0; i < list.Count; i++)
         {
-            var c = list[i];
-            if (c is RigidBody other && other != this && !other.IsDestroyed) return; // a nearer body owns this branch
-            if (c is Collider col && !col.IsDestroyed && col.IsActiveAndEnabled)
+            if (list[i] is Collider col && !col.IsDestroyed && col.IsActiveAndEnabled)
             {
                 col.Detach(); // it may have stood as a static collider
                 col.AttachTo(this, body!, physics!);

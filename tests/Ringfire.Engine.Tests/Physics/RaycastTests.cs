@@ -87,4 +87,33 @@ public class RaycastTests
         Assert.True(Engine.Physics.Raycast(new Vector3(0f, 5f, 10f), -Vector3.UnitY, out hit, 10f));
         Assert.Equal(4f, hit.Distance, 3);
     }
+
+    [Fact]
+    public void A_collider_belongs_to_the_nearest_body_above_it_and_joins_the_next_one_when_that_body_goes()
+    {
+        RigidBody outer = null!, inner = null!;
+        using var host = Run(s =>
+        {
+            var root = s.Root("outer");
+            root.AddComponent(new BoxCollider());
+            outer = (RigidBody)root.AddComponent(new RigidBody { UseGravity = false });
+            var child = new Entity("inner", root);
+            child.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+            child.AddComponent(new SphereCollider());
+            inner = (RigidBody)child.AddComponent(new RigidBody { UseGravity = false });
+        });
+        host.Frame(0.02f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(inner, hit.Body);
+        Assert.Equal("inner", hit.Entity.Name);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out hit, 10f));
+        Assert.Same(outer, hit.Body);
+
+        EngineObject.Destroy(inner);
+        host.Frame(0.02f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out hit, 10f));
+        Assert.Same(outer, hit.Body);
+        Assert.Equal("outer", hit.Entity.Name);
+        Assert.Equal("inner", hit.Collider.Entity.Name);
+    }
 }
