@@ -5,7 +5,8 @@ namespace Ringfire.Desktop.Tests;
 /// <summary>Runs the built game executable (copied beside the tests) as a child process.</summary>
 internal static class DesktopProcess
 {
-    public static (int ExitCode, string Output) Run(IReadOnlyList<string> arguments, bool withDisplay, TimeSpan timeout)
+    public static (int ExitCode, string Output) Run(IReadOnlyList<string> arguments, bool withDisplay, TimeSpan timeout,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Ringfire.Desktop.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -18,6 +19,10 @@ internal static class DesktopProcess
         foreach (string argument in arguments)
         {
             start.ArgumentList.Add(argument);
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
         if (!withDisplay)
         {

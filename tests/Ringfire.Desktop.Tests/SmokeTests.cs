@@ -51,24 +51,37 @@ public class SmokeTests
             host.Start();
             using var renderer = new FrameRenderer();
 
-            foreach (int level in new[] { 5, 0 })
+            // full size at the best and the fastest quality, then a smaller window: the UI scales with it
+            foreach (var (level, width, height) in new[] { (5, 1280, 720), (0, 1280, 720), (5, 960, 540) })
             {
+                if (Raylib.GetScreenWidth() != width)
+                {
+                    Raylib.SetWindowSize(width, height);
+                    for (int i = 0; i < 10 && Raylib.GetScreenWidth() != width; i++)
+                    {
+                        Raylib.BeginDrawing();
+                        Raylib.EndDrawing();
+                    }
+                }
+                FrameRenderer.MeasureScreen(host.Context);
                 var image = DrawAndRead(host, renderer, RenderSettings.ForLevel(level));
                 try
                 {
                     int w = image.Width, h = image.Height;
-                    Assert.Equal((1280, 720), (w, h));
+                    float s = h / 720f;
+                    Assert.Equal((width, height), (w, h));
                     // the box: right of centre (x mirrored would put it left), lit red
-                    var box = Raylib.GetImageColor(image, w / 2 + 3 * h / 20 * 2, h / 2);
-                    Assert.True(box.R > 120 && box.G < 60 && box.B < 60, $"quality {level}: box pixel {box}");
-                    var left = Raylib.GetImageColor(image, w / 2 - 3 * h / 20 * 2, h / 2);
-                    Assert.True(IsSky(left), $"quality {level}: left of centre {left}");
-                    // the image: 40 px in from the bottom-left corner, 200 x 100
-                    var green = Raylib.GetImageColor(image, 140, h - 90);
-                    Assert.True(green.G > 200 && green.R < 60, $"quality {level}: image pixel {green}");
-                    Assert.True(IsSky(Raylib.GetImageColor(image, 20, h - 20)), "outside the image");
+                    var box = Raylib.GetImageColor(image, w / 2 + (int)(216 * s), h / 2);
+                    Assert.True(box.R > 120 && box.G < 60 && box.B < 60, $"{w}x{h} quality {level}: box pixel {box}");
+                    var left = Raylib.GetImageColor(image, w / 2 - (int)(216 * s), h / 2);
+                    Assert.True(IsSky(left), $"{w}x{h} quality {level}: left of centre {left}");
+                    // the image: 40 canvas units in from the bottom-left corner, 200 x 100
+                    var green = Raylib.GetImageColor(image, (int)(140 * s), h - (int)(90 * s));
+                    Assert.True(green.G > 200 && green.R < 60, $"{w}x{h} quality {level}: image pixel {green}");
+                    Assert.True(IsSky(Raylib.GetImageColor(image, (int)(20 * s), h - (int)(20 * s))), "outside the image");
                     // the label: bright text pixels inside its top-right rectangle
-                    Assert.True(CountBright(image, w - 320, 20, 300, 80) > 200, $"quality {level}: no text drawn");
+                    int bright = CountBright(image, w - (int)(320 * s), (int)(20 * s), (int)(300 * s), (int)(80 * s));
+                    Assert.True(bright > 200 * s * s, $"{w}x{h} quality {level}: no text drawn");
                 }
                 finally
                 {
