@@ -9,6 +9,7 @@ namespace Ringfire.Game;
 /// </summary>
 public static class PickupParts
 {
+    // The collector destroys what it picks up; the entries grow, so that drops go on all match long.
     public const int PickupCopies = 2;
     static readonly Color PickupColour = new(1f, 0.92f, 0.2f);
     static readonly Color ZoneColour = new(1f, 0.35f, 0.15f, 0.75f);
@@ -31,7 +32,7 @@ public static class PickupParts
         for (var gun = 1; gun < manager.weapons.Length; gun++)
         {
             var template = WeaponPickup(gun);
-            pool.items.Add(new PoolItem { template = template, amount = PickupCopies });
+            pool.items.Add(new PoolItem { template = template, amount = PickupCopies, expandable = true });
             dropper.pickups.Add(template);
         }
 

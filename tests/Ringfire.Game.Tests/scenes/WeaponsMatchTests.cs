@@ -55,5 +55,28 @@ public class WeaponsMatchTests : IDisposable
         Assert.True(game.Log.Contains(LogLevel.Info, "disabled  panel"));
     }
 
+    [Fact]
+    public void Score_drops_weapon_pickups_beside_the_character_whose_touch_selects_their_gun_again_and_again()
+    {
+        game.Start(GameScenes.FirstMap);
+        EngineObject.FindFirst<EnemySpawner>()!.Entity.Parent!.SetActive(false);
+        game.Host.Frames(2, Dt);
+        var character = PlayerMovement.instance!.Entity;
+        var guns = weaponmanager.instance!.weapons;
+
+        for (var round = 0; round < 6; round++)
+        {
+            UIManager.instance!.UpdateScore(10);
+            var pickup = Pool.instance!.pooledItems.Single(e => e.ActiveSelf && e.GetComponent<dropitem>() is not null);
+            var gun = pickup.GetComponent<dropitem>()!.itemindex;
+            character.Transform.Position = pickup.Transform.Position;
+            game.Host.Frames(2, Dt);
+            Assert.False(pickup.IsAlive());
+            Assert.True(guns[gun]!.ActiveSelf);
+            weaponmanager.instance.setweapon(0);
+        }
+        Assert.Empty(game.Log.Errors);
+    }
+
     void Click(Entity button) => game.Host.Click(button.GetComponent<RectTransform>()!.ScreenPosition);
 }
