@@ -17,6 +17,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly RaylibAudio? _audio;
     private readonly FrameRenderer _renderer = new();
     private readonly DesktopInput _input = new();
+    private bool _minimised;
 
     public DesktopGame(DesktopOptions options)
     {
@@ -47,13 +48,7 @@ internal sealed class DesktopGame : IDisposable
     /// <summary>Runs until the window closes (or, for a screenshot, for the asked frames); the exit code.</summary>
     public int Run()
     {
-        int scenes = Host.Context.Scenes.List.Count;
         int first = _options.Scene ?? 0;
-        if (first >= scenes)
-        {
-            Console.Error.WriteLine($"Ringfire: there is no scene {first} (scenes 0 to {scenes - 1})");
-            return 2;
-        }
         bool shot = _options.ScreenshotPath is not null;
         if (!shot)
         {
@@ -87,6 +82,13 @@ internal sealed class DesktopGame : IDisposable
     /// <summary>One frame, drawn but not yet shown (the caller ends the drawing).</summary>
     internal void Step(float delta)
     {
+        // a minimised window is the desktop's "app in the background"
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            Host.AppPause(minimised);
+        }
         FrameRenderer.MeasureScreen(Host.Context);
         _input.Poll(Host);
         Host.Frame(delta);

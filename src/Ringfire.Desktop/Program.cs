@@ -7,6 +7,12 @@ if (!DesktopOptions.TryParse(args, out var options, out string? optionError))
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;
 }
+int sceneCount = Ringfire.Game.GameScenes.Create().Count;
+if (options.Scene >= sceneCount)
+{
+    Console.Error.WriteLine($"Ringfire: there is no scene {options.Scene} (scenes 0 to {sceneCount - 1})");
+    return 2;
+}
 if (!DesktopWindow.TryOpen(vsync: options.ScreenshotPath is null, out string? windowError))
 {
     Console.Error.WriteLine($"Ringfire: {windowError}");

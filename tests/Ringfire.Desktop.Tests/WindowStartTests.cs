@@ -24,4 +24,13 @@ public class WindowStartTests
         Assert.Equal(2, exitCode);
         Assert.Contains("usage:", output);
     }
+
+    [Fact]
+    public void A_scene_that_does_not_exist_is_refused_before_any_window_opens()
+    {
+        var (exitCode, output) = DesktopProcess.Run(["--scene", "99"], withDisplay: false, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("there is no scene 99", output);
+    }
 }
