@@ -122,6 +122,26 @@ public class EnemyTests
     }
 
     [Fact]
+    public void While_paused_it_stands_and_the_strikes_of_every_paused_frame_land_together_a_second_after()
+    {
+        using (var chasing = new EnemyArena(new Vector3(0, Floating, 0), new Vector3(20, Floating, 20), e => e.rb!.UseGravity = false))
+        {
+            GameTime.Scale = 0f;
+            chasing.Frames(10);
+            Assert.Equal((new Vector3(0, Floating, 0), Quaternion.Identity), (chasing.Position, chasing.Enemy.Transform.Rotation));
+        }
+
+        using var arena = Facing(2f);
+        GameTime.Scale = 0f;
+        arena.Frames(10);
+        GameTime.Scale = 1f;
+        arena.Frames(15);
+        Assert.Empty(arena.Hits.Hits);
+        arena.Frames(1);
+        Assert.Equal(10, arena.Hits.Hits.Count);
+    }
+
+    [Fact]
     public void Switching_the_enemy_off_cancels_its_pending_strikes()
     {
         using var arena = Facing(2f);
