@@ -28,7 +28,7 @@ public sealed class MatchHud
 
         var clock = Label(canvas, "Clock", TopCentre, new Vector2(300, 56), new Vector2(0, -12), "0:00:00", 44);
         clock.Bold = true;
-        var announcement = Label(canvas, "Announcement", TopCentre, new Vector2(1000, 90), new Vector2(0, -90), " ", 64);
+        var announcement = Label(canvas, "Announcement", TopCentre, new Vector2(760, 90), new Vector2(0, -200), " ", 64);
         announcement.Bold = true;
         announcement.Color = new Color(1f, 0.9f, 0.5f);
 
