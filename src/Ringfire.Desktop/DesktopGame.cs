@@ -24,7 +24,7 @@ internal sealed class DesktopGame : IDisposable
         _options = options;
         string dataFolder = HostOptions.DefaultDataFolder();
         string settingsFile = HostOptions.DefaultSettingsFile();
-        if (options.ScreenshotPath is not null)
+        if (options.Scripted)
         {
             // a look at a scene must not touch the player's profile or settings
             _scratch = Path.Combine(Path.GetTempPath(), "ringfire-shot-" + Guid.NewGuid().ToString("N"));
@@ -45,12 +45,12 @@ internal sealed class DesktopGame : IDisposable
 
     public GameHost Host { get; }
 
-    /// <summary>Runs until the window closes (or, for a screenshot, for the asked frames); the exit code.</summary>
+    /// <summary>Runs until the window closes (a scripted run: for its frames); the exit code.</summary>
     public int Run()
     {
         int first = _options.Scene ?? 0;
-        bool shot = _options.ScreenshotPath is not null;
-        if (!shot)
+        bool scripted = _options.Scripted;
+        if (!scripted)
         {
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
@@ -59,22 +59,23 @@ internal sealed class DesktopGame : IDisposable
         Host.Start(first);
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            bool last = shot && frame >= _options.Frames;
-            // screenshots step a steady 60 frames a second, so N frames always show the same moment
-            float delta = shot ? 1f / 60f : Raylib.GetFrameTime();
+            bool last = frame >= _options.FrameLimit;
+            // scripted runs step a steady 60 frames a second, so N frames always show the same moment
+            float delta = scripted ? 1f / 60f : Raylib.GetFrameTime();
             Step(delta);
-            if (last)
+            if (!last)
             {
-                bool saved = Screenshot.Save(_options.ScreenshotPath!);
                 Raylib.EndDrawing();
-                if (!saved)
-                {
-                    Console.Error.WriteLine($"Ringfire: could not save the screenshot to {_options.ScreenshotPath}");
-                    return 1;
-                }
-                return 0;
+                continue;
             }
+            bool saved = _options.ScreenshotPath is null || Screenshot.Save(_options.ScreenshotPath);
             Raylib.EndDrawing();
+            if (!saved)
+            {
+                Console.Error.WriteLine($"Ringfire: could not save the screenshot to {_options.ScreenshotPath}");
+                return 1;
+            }
+            return 0;
         }
         return 0;
     }

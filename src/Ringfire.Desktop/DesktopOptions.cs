@@ -2,11 +2,17 @@ using System.Globalization;
 
 namespace Ringfire.Desktop;
 
-/// <summary>Command line: <c>--scene N</c> starts in scene N; <c>--screenshot PATH [--frames N]</c> runs N frames,
-/// saves the window to PATH and exits.</summary>
-internal sealed record DesktopOptions(int? Scene, string? ScreenshotPath, int Frames)
+/// <summary>Command line: <c>--scene N</c> starts in scene N; <c>--frames N</c> runs N frames and exits;
+/// <c>--screenshot PATH</c> then saves the window to PATH (after 90 frames unless told otherwise).</summary>
+internal sealed record DesktopOptions(int? Scene, string? ScreenshotPath, int? Frames)
 {
     public const int DefaultScreenshotFrames = 90;
+
+    /// <summary>How many frames a scripted run lasts; null for a normal game that runs until the window closes.</summary>
+    public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
+
+    /// <summary>A run for looking at scenes: steady frame times, as fast as it can, and a throwaway profile.</summary>
+    public bool Scripted => FrameLimit is not null;
 
     public const string Usage = "usage: Ringfire.Desktop [--scene N] [--screenshot PATH.png] [--frames N]";
 
@@ -14,8 +20,8 @@ internal sealed record DesktopOptions(int? Scene, string? ScreenshotPath, int Fr
     {
         int? scene = null;
         string? screenshot = null;
-        int frames = DefaultScreenshotFrames;
-        options = new DesktopOptions(null, null, frames);
+        int? frames = null;
+        options = new DesktopOptions(null, null, null);
         error = null;
         for (int i = 0; i < args.Length; i++)
         {

@@ -13,7 +13,7 @@ if (options.Scene >= sceneCount)
     Console.Error.WriteLine($"Ringfire: there is no scene {options.Scene} (scenes 0 to {sceneCount - 1})");
     return 2;
 }
-if (!DesktopWindow.TryOpen(vsync: options.ScreenshotPath is null, out string? windowError))
+if (!DesktopWindow.TryOpen(vsync: !options.Scripted, out string? windowError))
 {
     Console.Error.WriteLine($"Ringfire: {windowError}");
     return 1;

@@ -13,7 +13,7 @@ public class SmokeTests
 {
     private static readonly EColor Sky = new(0.1f, 0.1f, 0.4f);
 
-    /// <summary>A red box straight ahead of the camera, a green image bottom left, a label top right.</summary>
+    /// <summary>A red box right of the view's centre, particles above it, a green image bottom left, a label top right.</summary>
     private static void Build(SceneBuilder scene)
     {
         var camera = scene.Root("Main Camera");
@@ -27,6 +27,15 @@ public class SmokeTests
         mesh.Color = new EColor(0.9f, 0.1f, 0.1f);
         box.Transform.Position = new Vector3(3, 0, 0);
         box.Transform.LocalScale = new Vector3(2, 2, 2);
+
+        // a looping burst above the centre, so that some of its particles are always in flight
+        var burst = scene.Root("Burst").AddComponent<ParticleBurst>();
+        burst.Color = new EColor(1f, 0f, 1f);
+        burst.Count = 40;
+        burst.Size = 0.3f;
+        burst.Looping = true;
+        burst.Gravity = 0;
+        burst.Transform.Position = new Vector3(0, 2.5f, 0);
 
         var canvas = scene.Root("Canvas");
         canvas.AddComponent<Canvas>();
@@ -75,12 +84,17 @@ public class SmokeTests
                     Assert.True(box.R > 120 && box.G < 60 && box.B < 60, $"{w}x{h} quality {level}: box pixel {box}");
                     var left = Raylib.GetImageColor(image, w / 2 - (int)(216 * s), h / 2);
                     Assert.True(IsSky(left), $"{w}x{h} quality {level}: left of centre {left}");
+                    // the particles: flat magenta around the burst's place, 2.5 m above the centre
+                    int particles = Count(image, w / 2 - (int)(150 * s), h / 2 - (int)(306 * s), (int)(300 * s), (int)(300 * s),
+                        c => c.R > 200 && c.G < 60 && c.B > 200);
+                    Assert.True(particles > 30 * s * s, $"{w}x{h} quality {level}: {particles} particle pixels");
                     // the image: 40 canvas units in from the bottom-left corner, 200 x 100
                     var green = Raylib.GetImageColor(image, (int)(140 * s), h - (int)(90 * s));
                     Assert.True(green.G > 200 && green.R < 60, $"{w}x{h} quality {level}: image pixel {green}");
                     Assert.True(IsSky(Raylib.GetImageColor(image, (int)(20 * s), h - (int)(20 * s))), "outside the image");
                     // the label: bright text pixels inside its top-right rectangle
-                    int bright = CountBright(image, w - (int)(320 * s), (int)(20 * s), (int)(300 * s), (int)(80 * s));
+                    int bright = Count(image, w - (int)(320 * s), (int)(20 * s), (int)(300 * s), (int)(80 * s),
+                        c => c.R > 200 && c.G > 200 && c.B > 200);
                     Assert.True(bright > 200 * s * s, $"{w}x{h} quality {level}: no text drawn");
                 }
                 finally
@@ -115,15 +129,14 @@ public class SmokeTests
     private static bool IsSky(Raylib_cs.Color c) =>
         Math.Abs(c.R - 26) < 8 && Math.Abs(c.G - 26) < 8 && Math.Abs(c.B - 102) < 8;
 
-    private static int CountBright(Raylib_cs.Image image, int x, int y, int width, int height)
+    private static int Count(Raylib_cs.Image image, int x, int y, int width, int height, Func<Raylib_cs.Color, bool> match)
     {
         int count = 0;
         for (int j = y; j < y + height; j++)
         {
             for (int i = x; i < x + width; i++)
             {
-                var c = Raylib.GetImageColor(image, i, j);
-                if (c.R > 200 && c.G > 200 && c.B > 200)
+                if (match(Raylib.GetImageColor(image, i, j)))
                 {
                     count++;
                 }

@@ -33,4 +33,15 @@ public class WindowStartTests
         Assert.Equal(2, exitCode);
         Assert.Contains("there is no scene 99", output);
     }
+
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_is_reported_as_a_failure()
+    {
+        var (exitCode, output) = DesktopProcess.Run(["--frames", "2", "--screenshot", "/proc/no-such-place/shot.png"],
+            withDisplay: true, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("could not save the screenshot", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
 }
