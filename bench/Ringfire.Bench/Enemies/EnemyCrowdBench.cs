@@ -19,10 +19,31 @@ public static class EnemyCrowdBench
         var data = Path.Combine(Path.GetTempPath(), "ringfire-bench-" + Environment.ProcessId);
         // the character logs a line every frame: a sink that keeps nothing leaves the simulation alone
         var host = new GameHost(new HostOptions { Scenes = GameScenes.Create(), DataFolder = data, Log = new NoLog(), Seed = 1 });
-        host.Start(GameScenes.FirstMap);
-        host.RunFrames(2, Dt);
 
-        // a fixed crowd: the spawn points stay quiet and the bench releases the enemies itself
+        // a first match warms the code up; the second one is measured
+        for (var round = 0; round < 2; round++)
+        {
+            var measured = round == 1;
+            host.Start(GameScenes.FirstMap);
+            host.RunFrames(2, Dt);
+            var released = ReleaseCrowd(count);
+            KeepPlayerStanding();
+            HoldFire(host);
+            if (measured) Console.WriteLine($"enemies active: {released}");
+            Measure(host, "chasing (first 3 s)", 180, measured);
+            host.RunFrames(60 * 20, Dt);
+            if (measured) Console.WriteLine($"enemies at the player: {AtThePlayer(host)}");
+            Measure(host, "gathered and striking", 600, measured);
+        }
+        Console.WriteLine($"match over: {GameManager.instance?.disableweapons}");
+        host.Dispose();
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        return 0;
+    }
+
+    // A fixed crowd on three rings round the player: the spawn points stay quiet.
+    static int ReleaseCrowd(int count)
+    {
         EngineObject.FindFirst<EnemySpawner>()?.Entity.Parent?.SetActive(false);
         var released = 0;
         for (var i = 0; i < count; i++)
@@ -35,21 +56,15 @@ public static class EnemyCrowdBench
             enemy.SetActive(true);
             released++;
         }
-        KeepPlayerStanding();
-        HoldFire(host);
+        return released;
+    }
 
-        Console.WriteLine($"enemies active: {released}");
-        Measure(host, "chasing (first 3 s)", 180);
-        host.RunFrames(60 * 20, Dt);
+    static int AtThePlayer(GameHost host)
+    {
         var standing = 0;
         foreach (var e in host.World.Entities)
             if (e.Shown && e.GetComponent<Enemy>() is { isdead: false, currentspeed: 0f }) standing++;
-        Console.WriteLine($"enemies at the player: {standing}");
-        Measure(host, "gathered and striking", 600);
-        Console.WriteLine($"match over: {GameManager.instance?.disableweapons}");
-        host.Dispose();
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        return 0;
+        return standing;
     }
 
     // The crowd would end the match in seconds: it strikes for no damage, so the rays and calls still run.
@@ -69,7 +84,7 @@ public static class EnemyCrowdBench
         if (GameManager.instance is not null) GameManager.instance.isshooting = false;
     }
 
-    static void Measure(GameHost host, string label, int frames)
+    static void Measure(GameHost host, string label, int frames, bool print)
     {
         var times = new double[frames];
         GC.Collect();
@@ -83,6 +98,7 @@ public static class EnemyCrowdBench
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        if (!print) return;
         Array.Sort(times);
         Console.WriteLine(
             $"{label}: {frames} frames, mean {times.Average():F3} ms, median {times[frames / 2]:F3} ms, " +
