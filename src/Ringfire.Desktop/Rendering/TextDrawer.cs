@@ -69,7 +69,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     private float Spacing(float size) => _ownsFont ? 0 : size / 10f;
 
     /// <summary>Draws with the top-left corner at <paramref name="topLeft"/> (Raylib screen pixels).</summary>
-    public void Draw(string text, Vector2 topLeft, float size, Color color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
     {
         fixed (byte* p = Encode(text))
         {
@@ -77,7 +77,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
     }
 
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         fixed (byte* p = Encode(text))
         {
@@ -120,7 +120,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
     }
 
-    private byte[] Encode(string text)
+    private byte[] Encode(ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (needed > _utf8.Length)

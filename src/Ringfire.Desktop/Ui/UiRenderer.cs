@@ -17,6 +17,7 @@ namespace Ringfire.Desktop.Ui;
 internal sealed class UiRenderer
 {
     private const float MinimumTextPixels = 9f;
+    private const float LineSpacing = 1.15f;
 
     private readonly TextDrawer _regular;
     private readonly TextDrawer _bold;
@@ -206,6 +207,7 @@ internal sealed class UiRenderer
         Raylib.EndScissorMode();
     }
 
+    /// <summary>Lines that do not fit the label's width wrap at spaces; the block is centred vertically.</summary>
     private void DrawLabel(TextLabel label, Rectangle r, float scale, float alpha)
     {
         var font = label.Bold ? _bold : _regular;
@@ -215,18 +217,40 @@ internal sealed class UiRenderer
         {
             return;
         }
-        var measured = font.Measure(label.Text, size);
-        float x = label.Align switch
+        var text = label.Text.AsSpan();
+        var measure = new SizedFont(font, size);
+        float width = MathF.Max(1f, r.Width);
+        float lineHeight = size * LineSpacing;
+        int lines = 0;
+        for (int start = 0; start < text.Length; lines++)
         {
-            TextAlign.Left => r.X,
-            TextAlign.Right => r.X + r.Width - measured.X,
-            _ => r.X + (r.Width - measured.X) / 2,
-        };
-        var at = new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - measured.Y) / 2));
-        // a soft shadow keeps labels readable over a bright 3D view
+            start = Math.Max(start + 1, LabelLayout.NextLine(text, start, width, measure).Next);
+        }
+        float y = r.Y + (r.Height - (lines - 1) * lineHeight - size) / 2;
+        var shadow = new RColor(0, 0, 0, (int)(color.A * 0.55f));
         float offset = MathF.Max(1f, MathF.Round(size / 22f));
-        font.Draw(label.Text, at + new Vector2(offset, offset), size, new RColor(0, 0, 0, (int)(color.A * 0.55f)));
-        font.Draw(label.Text, at, size, color);
+        for (int start = 0; start < text.Length; y += lineHeight)
+        {
+            var (end, next) = LabelLayout.NextLine(text, start, width, measure);
+            var line = text[start..end];
+            start = Math.Max(start + 1, next);
+            float lineWidth = measure.Width(line);
+            float x = label.Align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.X + r.Width - lineWidth,
+                _ => r.X + (r.Width - lineWidth) / 2,
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            // a soft shadow keeps labels readable over a bright 3D view
+            font.Draw(line, at + new Vector2(offset, offset), size, shadow);
+            font.Draw(line, at, size, color);
+        }
+    }
+
+    private readonly record struct SizedFont(TextDrawer Font, float Size) : ITextWidth
+    {
+        public float Width(ReadOnlySpan<char> text) => Font.Measure(text, Size).X;
     }
 
     /// <summary>From the engine's screen rectangle (origin bottom-left) to Raylib's (origin top-left).</summary>
