@@ -40,9 +40,16 @@ public static class WeaponsMatchBench
         Measure(host, "firing at the gathered stream", 900, count, ref released);
         Console.WriteLine($"coins from kills in those 15 s: {kills}; match over: {GameManager.instance?.disableweapons}");
 
-        // the same crowd with the guns and the sight off, for what the weapons themselves cost
-        weaponmanager.instance.deactiveallweapon();
+        // the guns firing at enemies that no longer die: what the shots and hits cost without the kills
+        foreach (var e in Pool.instance!.pooledItems)
+            if (e.ActiveSelf && e.GetComponent<Enemy>() is { isdead: false } enemy) enemy.Health = int.MaxValue / 2;
+        Measure(host, "firing, no kills", 900, count, ref released);
+
+        // the same crowd with the guns, the sight and the pickups off, for what the weapons themselves cost
+        EngineObject.FindFirst<DropManager>()!.Enabled = false;
         EngineObject.FindFirst<sight>()!.Enabled = false;
+        GameManager.instance!.isshooting = false;
+        weaponmanager.instance.deactiveallweapon();
         host.Frames(60 * 3, Dt);
         Measure(host, "guns and sight off", 900, count, ref released);
         return 0;
