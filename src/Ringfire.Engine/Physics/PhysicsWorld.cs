@@ -20,7 +20,8 @@ internal sealed class PhysicsWorld : IPhysicsStepper
     readonly TriggerTracker triggerTracker;
     readonly ContactEvents contacts;
     readonly RayCaster rays;
-    Vector3 gravity = new(0f, -9.81f, 0f);
+    static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+    Vector3 gravity = DefaultGravity;
 
     // No linear damping (a thrown body keeps its speed); a touch of angular damping so loose bodies stop spinning.
     const float AngularDamping = 0.001f;
@@ -43,6 +44,12 @@ internal sealed class PhysicsWorld : IPhysicsStepper
         world = new PhysicsWorld();
         context.Physics = world;
         return world;
+    }
+
+    /// <summary>A new scene starts with the default gravity, whatever the last one left.</summary>
+    internal static void SceneChanged(EngineContext context)
+    {
+        if (context.Physics is PhysicsWorld world) world.gravity = DefaultGravity;
     }
 
     internal int StepCount { get; private set; }

@@ -195,9 +195,9 @@ public sealed class RigidBody : Component
             velocity = b.Velocity;
             angularVelocity = b.AngularVelocity;
         }
+        inWorld = false;
         for (var i = colliders.Count - 1; i >= 0; i--) colliders[i].Detach();
         colliders.Clear();
-        inWorld = false;
         physics!.RemoveBody(this);
         b.MotionType = MotionType.Static;
         ClearForces();

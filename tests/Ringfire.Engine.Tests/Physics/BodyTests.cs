@@ -192,6 +192,19 @@ public class BodyTests
         Assert.Equal(RunPile(), RunPile());
     }
 
+    [Fact]
+    public void A_scene_load_restores_the_default_gravity()
+    {
+        var scenes = new SceneList().Add("a", s => Floor(s)).Add("b", s => Floor(s));
+        using var host = new HeadlessHost(scenes);
+        host.Start();
+        Engine.Physics.Gravity = new Vector3(0f, 10f, 0f);
+        Scenes.Load(1);
+        host.Frame();
+        Assert.Equal(1, host.Context.Scenes.ActiveIndex);
+        Assert.Equal(new Vector3(0f, -9.81f, 0f), Engine.Physics.Gravity);
+    }
+
     static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
         => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }
