@@ -13,6 +13,9 @@ public static class FirstMapScene
     public const int SpawnPointCount = 12;
     public const float SpawnRadius = 34f;
 
+    /// <summary>Seconds between two releases of one spawn point: twelve points make four enemies a second.</summary>
+    public const float SpawnInterval = 3f;
+
     /// <summary>The pool tags that the spawn points ask for; the enemies' templates carry them.</summary>
     public static readonly string[] EnemyTags = ["enemy"];
 
@@ -39,6 +42,6 @@ public static class FirstMapScene
         // the enemies (EnemyParts: pool entries tagged as in EnemyTags), which the sight aims at.
         WeaponParts.OutlineTargets(EnemyParts.AddMeleeEnemies(pool, EnemyTags[0], LayerMask.Of(character.Entity.Layer)));
 
-        MatchCoreParts.AddSpawnPoints(scene, SpawnPointCount, SpawnRadius, EnemyTags);
+        MatchCoreParts.AddSpawnPoints(scene, SpawnPointCount, SpawnRadius, SpawnInterval, EnemyTags);
     }
 }

@@ -69,7 +69,7 @@ public static class MatchCoreParts
     public static Pool AddPool(SceneBuilder scene) => scene.Root("Pool").AddComponent<Pool>();
 
     /// <summary>Spawn points evenly on a ring round the centre, facing it, taking the tags in turn.</summary>
-    public static List<EnemySpawner> AddSpawnPoints(SceneBuilder scene, int count, float radius, string[] enemyTags)
+    public static List<EnemySpawner> AddSpawnPoints(SceneBuilder scene, int count, float radius, float interval, string[] enemyTags)
     {
         var root = scene.Root("SpawnPoints");
         var spawners = new List<EnemySpawner>();
@@ -89,6 +89,7 @@ public static class MatchCoreParts
             var spawner = point.AddComponent<EnemySpawner>();
             spawner.spawnpoint = point.Transform;
             spawner.enemytag = enemyTags[i % enemyTags.Length];
+            spawner.frekans = interval;
             spawners.Add(spawner);
         }
         return spawners;

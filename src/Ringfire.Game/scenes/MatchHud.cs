@@ -40,8 +40,8 @@ public sealed class MatchHud
         var pause = ToggleButton(canvas, "Pause", TopRight, new Vector2(84, 84), new Vector2(-20, -16), "II", paused.Entity);
 
         var shop = Button(canvas, "ShopButton", TopRight, new Vector2(150, 70), new Vector2(-20, -116), "SHOP");
-        var fire = Button(canvas, "FireButton", BottomRight, new Vector2(150, 150), new Vector2(-20, 190), "FIRE", 36);
-        var fireToggle = ToggleButton(canvas, "FireToggle", BottomRight, new Vector2(140, 56), new Vector2(-180, 190), "AUTO");
+        var fire = Button(canvas, "FireButton", BottomRight, new Vector2(150, 150), new Vector2(-20, 290), "FIRE", 36);
+        var fireToggle = ToggleButton(canvas, "FireToggle", BottomRight, new Vector2(140, 56), new Vector2(-190, 290), "AUTO");
 
         var loading = Panel(canvas, "LoadingPanel", new Color(0.05f, 0.06f, 0.08f, 1f));
         Label(loading, "Text", Centre, new Vector2(600, 80), new Vector2(0, 40), "LOADING ...", 56);

@@ -188,12 +188,12 @@ public static class PlayerParts
         var count = Label(badge.Entity, "Count", Centre, new Vector2(70, 70), Vector2.Zero, "0", 34);
         count.Bold = true;
 
-        var jump = Button(canvas, "Jump", BottomRight, new Vector2(130, 130), new Vector2(-230, 300), "JUMP", 30);
+        var jump = Button(canvas, "Jump", BottomRight, new Vector2(130, 130), new Vector2(-340, 190), "JUMP", 30);
         var (speedUp, speedImage) = SpeedButton(canvas);
 
         var move = Stick(canvas, MoveJoystickName, BottomLeft, new Vector2(190, 170));
         move.Entity.AddComponent<KeyboardStick>(); // the desktop's movement keys push this stick
-        var turn = Stick(canvas, "TurnJoystick", BottomRight, new Vector2(-180, 170));
+        var turn = Stick(canvas, "TurnJoystick", BottomRight, new Vector2(-170, 160));
         return new Controls
         {
             Move = move,
@@ -231,7 +231,7 @@ public static class PlayerParts
     /// <summary>The speed-up button; its radial fill is the reserve, which the refill component tops up.</summary>
     static (Button, Image) SpeedButton(Entity canvas)
     {
-        var back = Image(canvas, "SpeedUp", BottomRight, new Vector2(120, 120), new Vector2(-300, 60), new Color(0f, 0f, 0f, 0.5f), SpriteShape.Circle);
+        var back = Image(canvas, "SpeedUp", BottomRight, new Vector2(120, 120), new Vector2(-300, 40), new Color(0f, 0f, 0f, 0.5f), SpriteShape.Circle);
         var fill = Image(back.Entity, "Reserve", Centre, new Vector2(104, 104), Vector2.Zero, SpeedColour, SpriteShape.Circle);
         fill.Filled = true;
         fill.FillMethod = FillMethod.Radial;
