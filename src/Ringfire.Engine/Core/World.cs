@@ -330,6 +330,20 @@ public sealed partial class World
         pendingStarts.RemoveAll(static c => c.destroyed);
     }
 
+    /// <summary>Destroys everything, survivors included (the host is closing).</summary>
+    internal void DestroyAll()
+    {
+        for (var i = 0; i < entities.Count; i++)
+        {
+            var e = entities[i];
+            if (e is { destroyed: false, parent: null }) DestroyEntity(e);
+        }
+        FlushRemovals();
+        Compact();
+        pendingStarts.Clear();
+        Scheduler.Clear();
+    }
+
     public T? FindFirst<T>() where T : class
     {
         for (var i = 0; i < components.Count; i++)

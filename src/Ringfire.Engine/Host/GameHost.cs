@@ -106,8 +106,12 @@ public sealed class GameHost : IDisposable
         Context.Settings.Save();
     }
 
+    /// <summary>Destroys every object (so static references to them read as gone) and lets go of the thread.</summary>
     public void Dispose()
     {
-        if (EngineContext.CurrentOrNull == Context) EngineContext.MakeCurrent(null);
+        var previous = EngineContext.CurrentOrNull;
+        MakeCurrent();
+        World.DestroyAll();
+        EngineContext.MakeCurrent(previous == Context ? null : previous);
     }
 }

@@ -7,7 +7,6 @@ namespace Ringfire.Game;
 public static class EnemyParts
 {
     /// <summary>Enemies sit on a layer of their own, so that their melee rays pass through each other.</summary>
-    public const int EnemyLayer = 10;
     public const int PoolCopies = 160;
     public const float ChaseRate = 0.2f;
 
@@ -36,7 +35,7 @@ public static class EnemyParts
     /// </summary>
     public static Entity MeleeEnemy(LayerMask playerlayer)
     {
-        var root = new Entity("Enemy") { Layer = EnemyLayer };
+        var root = new Entity("Enemy") { Layer = Layers.Enemy };
 
         var body = root.AddComponent<RigidBody>();
         body.FreezeRotation = true;

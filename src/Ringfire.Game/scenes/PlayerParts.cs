@@ -11,8 +11,6 @@ namespace Ringfire.Game;
 public static class PlayerParts
 {
     public const string MoveJoystickName = "MoveJoystick";
-    public const int GroundLayer = 8;
-    public const int PlayerLayer = 9;
 
     static readonly Color BodyColour = new(0.18f, 0.42f, 0.95f);
     static readonly Color HeadColour = new(0.55f, 0.75f, 1f);
@@ -33,7 +31,7 @@ public static class PlayerParts
     /// move of the same frame. The camera is the character's <see cref="PlayerMovement.maincam"/>.</summary>
     public static PlayerMovement Add(SceneBuilder scene, Entity floor, Vector3 bounds)
     {
-        floor.Layer = GroundLayer;
+        floor.Layer = Layers.Ground;
         var controls = AddControls(scene);
         var character = AddCharacter(scene, bounds);
         var c = character.GetComponent<PlayerMovement>()!;
@@ -63,7 +61,7 @@ public static class PlayerParts
     {
         var character = scene.Root("PlayerCharacter");
         character.Tag = "Player";
-        character.Layer = PlayerLayer;
+        character.Layer = Layers.Player;
         var model = new Entity("Model", character);
         Part(model, "Body", Shape.Capsule, BodyColour, new Vector3(0, 0.8f, 0), new Vector3(0.9f, 0.7f, 0.9f));
         Part(model, "Head", Shape.Sphere, HeadColour, new Vector3(0, 1.72f, 0), new Vector3(0.62f, 0.62f, 0.62f));
@@ -81,7 +79,7 @@ public static class PlayerParts
         character.AddComponent<weaponmanager>();
         var c = character.AddComponent<PlayerMovement>();
         c.movementBounds = bounds;
-        c.groundlayer = LayerMask.Of(GroundLayer);
+        c.groundlayer = LayerMask.Of(Layers.Ground);
         c.detectionlength = 0.3f;
         c.jumpforce = JumpForce;
 

@@ -127,3 +127,27 @@ public class LifecycleTests
         protected override void OnUpdate() => throw new InvalidOperationException("boom");
     }
 }
+
+public class HostDisposeTests
+{
+    sealed class Keeper : Component
+    {
+        public static Keeper? instance;
+        protected override void OnCreate() => instance = this;
+    }
+
+    [Fact]
+    public void Closing_a_host_destroys_its_objects_so_static_references_read_as_gone()
+    {
+        var host = HeadlessHost.WithScene(s =>
+        {
+            var e = s.Root("keeper");
+            e.AddComponent<Keeper>();
+            EngineObject.SurviveSceneLoads(e);
+        });
+        host.Start();
+        Assert.True(Keeper.instance.IsAlive());
+        host.Dispose();
+        Assert.False(Keeper.instance.IsAlive());
+    }
+}
