@@ -13,8 +13,8 @@ public static class FirstMapScene
     public const int SpawnPointCount = 12;
     public const float SpawnRadius = 34f;
 
-    /// <summary>Seconds between two releases of one spawn point: twelve points make four enemies a second.</summary>
-    public const float SpawnInterval = 3f;
+    /// <summary>Seconds between two releases of one spawn point: twelve points make about two enemies a second.</summary>
+    public const float SpawnInterval = 5f;
 
     /// <summary>The pool tags that the spawn points ask for; the enemies' templates carry them.</summary>
     public static readonly string[] EnemyTags = ["enemy"];
