@@ -45,5 +45,13 @@ public abstract class EngineObject
     public static Entity? FindWithTag(string tag) => World.CurrentOrNull?.FindWithTag(tag);
 
     /// <summary>Keeps a root entity alive through scene loads.</summary>
-    public static void SurviveSceneLoads(Entity root) => root.survivesLoads = true;
+    public static void SurviveSceneLoads(Entity root)
+    {
+        if (root.Parent is not null)
+        {
+            Log.Error($"{root.Name} is not a root object: only root objects survive scene loads");
+            return;
+        }
+        root.survivesLoads = true;
+    }
 }
