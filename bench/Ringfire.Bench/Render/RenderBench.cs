@@ -26,12 +26,13 @@ internal static class RenderBench
         try
         {
             double bare = FrameTimes.MedianMilliseconds(i => BareRaylibScene.DrawFrame(Enemies, Bullets, i / 60f), Warmup, Frames);
-            var (ours, renderOnly, bytes) = Desktop();
+            var (ours, renderOnly, bytes, shapes, calls) = Desktop();
             Console.WriteLine($"render bench, {Enemies} enemies + {Bullets} bullets + HUD at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, median of {Frames} frames:");
             Console.WriteLine($"  Raylib bare loop, same primitives: {bare,7:F2} ms");
             Console.WriteLine($"  desktop frame (engine + draw):     {ours,7:F2} ms  (ratio to bare {ours / bare:F2})");
             Console.WriteLine($"  of which drawing (3D + UI + swap): {renderOnly,7:F2} ms");
-            Console.WriteLine($"  renderer allocation per frame:     {bytes,7:F0} bytes");
+            Console.WriteLine($"  renderer allocation per frame:     {bytes,7:F0} bytes (same scene drawn again and again)");
+            Console.WriteLine($"  shapes drawn per frame: {shapes}, in {calls} draw calls");
             return 0;
         }
         finally
@@ -40,32 +41,31 @@ internal static class RenderBench
         }
     }
 
-    private static (double Frame, double Draw, double BytesPerFrame) Desktop()
+    private static (double Frame, double Draw, double BytesPerFrame, int Shapes, int Calls) Desktop()
     {
         using var host = new HeadlessHost(BusyMap.Scenes(Enemies, Bullets));
         FrameRenderer.MeasureScreen(host.Context);
         host.Start();
         using var renderer = new FrameRenderer();
         var settings = RenderSettings.ForLevel(host.Context.Quality.Level);
-        long allocated = 0;
-        var drawClock = new System.Diagnostics.Stopwatch();
-        double frame = FrameTimes.MedianMilliseconds(i =>
+        double frame = FrameTimes.MedianMilliseconds(_ =>
         {
             host.Frame(1f / 60f);
-            drawClock.Restart();
+            renderer.Draw(host.World, settings);
+            Raylib.EndDrawing();
+        }, Warmup, Frames);
+        long allocated = 0;
+        double draw = FrameTimes.MedianMilliseconds(i =>
+        {
             long before = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(host.World, settings);
             Raylib.EndDrawing();
-            if (i >= Warmup)
+            if (i >= 10)
             {
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
-        }, Warmup, Frames);
-        double draw = FrameTimes.MedianMilliseconds(_ =>
-        {
-            renderer.Draw(host.World, settings);
-            Raylib.EndDrawing();
         }, 10, Frames);
-        return (frame, draw, allocated / (double)Frames);
+        var (shapes, calls) = renderer.LastFrame;
+        return (frame, draw, allocated / (double)Frames, shapes, calls);
     }
 }

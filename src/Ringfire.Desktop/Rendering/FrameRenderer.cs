@@ -18,6 +18,9 @@ internal sealed class FrameRenderer : IDisposable
         _ui = new UiRenderer(_regular, _bold);
     }
 
+    /// <summary>Shapes and draw calls of the last frame's 3D view.</summary>
+    public (int Shapes, int DrawCalls) LastFrame => (_scene.Primitives.Shapes, _scene.Primitives.DrawCalls);
+
     /// <summary>Tells the engine the window's size (pointer and UI coordinates depend on it).</summary>
     public static void MeasureScreen(EngineContext context)
     {

@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Ringfire.Desktop.Rendering;
 
-/// <summary>One directional light, a sky/ground ambient, distance fog and an optional floor pattern.</summary>
+/// <summary>
+/// One directional light, a sky/ground ambient and distance fog, compiled once per surface (lit, floor with its
+/// checker, flat glow): software GL runs every branch of a shader, so each variant holds only what it needs.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Drawn instanced: each instance's model matrix carries its colour in the bottom row, which an affine
@@ -35,8 +38,8 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // SURFACE is 0 (lit), 1 (lit floor with a 2 m checker and grid lines) or 2 (flat glow)
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -47,79 +50,78 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float floorPattern;
-        uniform float emission;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y);
             vec3 base = fragColor.rgb;
-            if (floorPattern > 0.0 && n.y > 0.9)
+        #if SURFACE == 2
+            vec3 color = base;
+        #else
+            vec3 n = normalize(fragNormal);
+        #if SURFACE == 1
+            if (n.y > 0.9)
             {
-                // 2 m checker with a thin darker line at every cell edge, faded with distance
                 vec2 cell = floor(fragPosition.xz * 0.5);
                 float checker = mod(cell.x + cell.y, 2.0);
-                vec2 edge = abs(fract(fragPosition.xz * 0.5) - 0.5);
-                vec2 width = fwidth(fragPosition.xz * 0.5) * 1.5;
-                vec2 line = 1.0 - smoothstep(0.5 - width, vec2(0.5), edge);
-                float onLine = 1.0 - max(line.x, line.y);
-                float shade = 1.0 - floorPattern * (0.06 * checker + 0.12 * onLine);
-                base *= shade;
+                base *= 1.0 - 0.06 * checker;
             }
-            vec3 color = mix(base * (ambient + diffuse * lightColor), base, emission);
+        #endif
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y);
+            vec3 color = base * (ambient + diffuse * lightColor);
+        #endif
             float distance = length(viewPosition - fragPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), fragColor.a);
         }
         """;
 
-    private readonly int _viewPosition;
-    private readonly int _floorPattern;
-    private readonly int _fogRange;
-    private readonly int _fogColor;
-    private readonly int _emission;
+    private static readonly int SurfaceCount = Enum.GetValues<Surface>().Length;
+
+    private readonly Shader[] _variants = new Shader[SurfaceCount];
+    private readonly (int View, int FogRange, int FogColor)[] _locations = new (int, int, int)[SurfaceCount];
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        // Raylib feeds instance matrices to the attribute at the model-matrix slot
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-        _floorPattern = Raylib.GetShaderLocation(Shader, "floorPattern");
-        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _emission = Raylib.GetShaderLocation(Shader, "emission");
         var light = Vector3.Normalize(RaylibSpace.Direction(new Vector3(0.35f, -1f, 0.55f)));
-        Set("lightDirection", light);
-        Set("lightColor", new Vector3(0.78f, 0.76f, 0.70f));
-        Set("skyAmbient", new Vector3(0.42f, 0.45f, 0.52f));
-        Set("groundAmbient", new Vector3(0.22f, 0.20f, 0.19f));
-        SetSurface(Surface.Lit);
+        for (int i = 0; i < SurfaceCount; i++)
+        {
+            string fragment = "#version 330\n#define SURFACE " + i + "\n" + FragmentSource;
+            var shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+            // Raylib feeds instance matrices to the attribute at the model-matrix slot
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            Set(shader, "lightDirection", light);
+            Set(shader, "lightColor", new Vector3(0.78f, 0.76f, 0.70f));
+            Set(shader, "skyAmbient", new Vector3(0.42f, 0.45f, 0.52f));
+            Set(shader, "groundAmbient", new Vector3(0.22f, 0.20f, 0.19f));
+            _variants[i] = shader;
+            _locations[i] = (Raylib.GetShaderLocation(shader, "viewPosition"), Raylib.GetShaderLocation(shader, "fogRange"),
+                Raylib.GetShaderLocation(shader, "fogColor"));
+        }
     }
 
-    public Shader Shader { get; }
-
-    public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+    /// <summary>The program for a surface.</summary>
+    public Shader For(Surface surface) => _variants[(int)surface];
 
     public void SetView(Vector3 raylibPosition, float fogStart, float fogEnd, Vector3 fogColor)
     {
-        Raylib.SetShaderValue(Shader, _viewPosition, raylibPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        for (int i = 0; i < SurfaceCount; i++)
+        {
+            var (view, range, color) = _locations[i];
+            Raylib.SetShaderValue(_variants[i], view, raylibPosition, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_variants[i], range, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_variants[i], color, fogColor, ShaderUniformDataType.Vec3);
+        }
     }
 
-    public void SetSurface(Surface surface)
+    private static void Set(Shader shader, string name, Vector3 value) =>
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
     {
-        float pattern = surface == Surface.Floor ? 1 : 0;
-        float emission = surface == Surface.Glow ? 1 : 0;
-        Raylib.SetShaderValue(Shader, _floorPattern, pattern, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Float);
+        foreach (var shader in _variants)
+        {
+            Raylib.UnloadShader(shader);
+        }
     }
-
-    private void Set(string name, Vector3 value) =>
-        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, name), value, ShaderUniformDataType.Vec3);
-
-    public void Dispose() => Raylib.UnloadShader(Shader);
 }

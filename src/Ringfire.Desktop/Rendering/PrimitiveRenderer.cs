@@ -29,17 +29,16 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         _meshes[MeshIndex(Primitive.Box, true)] = box;
         _meshes[MeshIndex(Primitive.Plane, false)] = plane;
         _meshes[MeshIndex(Primitive.Plane, true)] = plane;
-        _meshes[MeshIndex(Primitive.Sphere, false)] = MeshBuilder.Sphere(18, 10);
+        _meshes[MeshIndex(Primitive.Sphere, false)] = MeshBuilder.Sphere(14, 8);
         _meshes[MeshIndex(Primitive.Sphere, true)] = MeshBuilder.Sphere(8, 5);
-        _meshes[MeshIndex(Primitive.Capsule, false)] = MeshBuilder.Capsule(16, 4);
+        _meshes[MeshIndex(Primitive.Capsule, false)] = MeshBuilder.Capsule(12, 3);
         _meshes[MeshIndex(Primitive.Capsule, true)] = MeshBuilder.Capsule(8, 2);
-        _meshes[MeshIndex(Primitive.Cylinder, false)] = MeshBuilder.Cylinder(18);
+        _meshes[MeshIndex(Primitive.Cylinder, false)] = MeshBuilder.Cylinder(14);
         _meshes[MeshIndex(Primitive.Cylinder, true)] = MeshBuilder.Cylinder(8);
         _opaque = NewLists(MeshCount * SurfaceCount);
         _translucent = NewLists(MeshCount * SurfaceCount);
         _outlines = NewLists(MeshCount);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shader.Shader;
     }
 
     public LitShader Shader { get; }
@@ -75,16 +74,23 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
             Draw(mesh, Surface.Glow, _outlines[mesh]);
         }
         Rlgl.SetCullFace(1);
-        for (int i = 0; i < _opaque.Length; i++)
-        {
-            Draw(i / SurfaceCount, (Surface)(i % SurfaceCount), _opaque[i]);
-        }
+        // floors last: the depth test then skips the floor wherever something stands on it
+        DrawAll(_opaque, Surface.Lit);
+        DrawAll(_opaque, Surface.Glow);
+        DrawAll(_opaque, Surface.Floor);
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _translucent.Length; i++)
-        {
-            Draw(i / SurfaceCount, (Surface)(i % SurfaceCount), _translucent[i]);
-        }
+        DrawAll(_translucent, Surface.Lit);
+        DrawAll(_translucent, Surface.Floor);
+        DrawAll(_translucent, Surface.Glow);
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawAll(InstanceList[] lists, Surface surface)
+    {
+        for (int mesh = 0; mesh < MeshCount; mesh++)
+        {
+            Draw(mesh, surface, lists[mesh * SurfaceCount + (int)surface]);
+        }
     }
 
     private void Draw(int mesh, Surface surface, InstanceList list)
@@ -93,7 +99,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         {
             return;
         }
-        Shader.SetSurface(surface);
+        _material.Shader = Shader.For(surface);
         Raylib.DrawMeshInstanced(_meshes[mesh], _material, list.Items, list.Count);
         DrawCalls++;
         Shapes += list.Count;

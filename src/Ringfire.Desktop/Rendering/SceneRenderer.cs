@@ -16,7 +16,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly List<(WorldText Text, Vector3 Position)> _labels = new();
     private readonly AnimationPoser _poser = new();
-    private const float CoarseBelowPixels = 48f;
+    private const float CoarseBelowPixels = 40f;
 
     private Vector3 _eye;
     private float _reach;
@@ -128,7 +128,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        bool coarse = 2 * radius * _pixelsPerUnitAtOne < CoarseBelowPixels * MathF.Sqrt(distanceSquared);
+        // the round cross-section decides how many facets show
+        float round = mesh.Shape is Shape.Capsule or Shape.Cylinder ? MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) : radius;
+        bool coarse = round * _pixelsPerUnitAtOne < CoarseBelowPixels * MathF.Sqrt(distanceSquared);
         var shape = ToPrimitive(mesh.Shape);
         _primitives.Add(shape, pose.World, Colors.ToRaylib(mesh.Color), SurfaceOf(mesh, scale), coarse);
         if (outline is not null)
