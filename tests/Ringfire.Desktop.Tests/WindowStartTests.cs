@@ -12,6 +12,16 @@ public class WindowStartTests
         Assert.DoesNotContain("Unhandled exception", output);
     }
 
+    [Fact]
+    public void With_a_display_that_cannot_be_reached_the_game_says_so_and_exits_with_an_error()
+    {
+        var (exitCode, output) = DesktopProcess.Run([], withDisplay: true, TimeSpan.FromSeconds(60),
+            new Dictionary<string, string> { ["DISPLAY"] = ":4321" });
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("cannot be reached", output);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--scene", "x")]

@@ -9,16 +9,25 @@ internal static class DesktopWindow
     public const int DefaultHeight = 720;
     public const string Title = "Ringfire";
 
+    private const string Headless =
+        "Start Ringfire from a desktop session, or headless under Xvfb: xvfb-run -s \"-screen 0 1280x720x24\" dotnet run --project src/Ringfire.Desktop";
+
     /// <summary>Null when a display server is reachable, otherwise the reason there is none.</summary>
     public static string? MissingDisplay()
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!OperatingSystem.IsLinux())
         {
             return null;
         }
-        return "no display: neither DISPLAY nor WAYLAND_DISPLAY is set. Start Ringfire from a desktop session, "
-            + "or headless under Xvfb: xvfb-run -s \"-screen 0 1280x720x24\" dotnet run --project src/Ringfire.Desktop";
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            // the window library speaks X11 only; Wayland desktops offer it through XWayland
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set. " + Headless
+                : "no X11 display: WAYLAND_DISPLAY is set but DISPLAY is not, and the window needs X11 (XWayland). " + Headless;
+        }
+        return X11Probe.Reach(display) is { } failure ? failure + ". " + Headless : null;
     }
 
     /// <summary>Opens the window; on failure returns false with the reason.</summary>
@@ -39,7 +48,7 @@ internal static class DesktopWindow
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            error = "the window could not be opened (the display refused an OpenGL 3.3 window)";
+            error = "the window could not be opened: the display could not be reached or refused an OpenGL 3.3 window";
             return false;
         }
         Raylib.SetWindowMinSize(320, 180);
@@ -47,5 +56,12 @@ internal static class DesktopWindow
         return true;
     }
 
-    public static void Close() => Raylib.CloseWindow();
+    /// <summary>Closes the window if one is open (closing one that never opened crashes inside Raylib).</summary>
+    public static void Close()
+    {
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
 }
