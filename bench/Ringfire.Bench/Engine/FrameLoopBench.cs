@@ -18,6 +18,11 @@ public class FrameLoopBench
         {
             yield return Wait.Seconds(1e6f);
         }
+
+        public IEnumerator<Wait> Short()
+        {
+            yield break;
+        }
     }
 
     HeadlessHost updates = null!;
@@ -55,11 +60,18 @@ public class FrameLoopBench
         waits.Host.Frame(1f / 60f);
     }
 
-    [Benchmark(Description = "start one sequence (iterator only)")]
+    [Benchmark(Description = "start a sequence that stays pending (new wrapper)")]
     public void StartSequence()
     {
         waits.Host.MakeCurrent();
         waiter.StartSequence(waiter.Long());
+    }
+
+    [Benchmark(Description = "start a sequence that ends at once (wrapper recycled)")]
+    public void StartAndEndSequence()
+    {
+        waits.Host.MakeCurrent();
+        waiter.StartSequence(waiter.Short());
     }
 
     [GlobalCleanup]
