@@ -88,7 +88,11 @@ internal sealed class UiRenderer
         var children = entity.children;
         for (int i = 0; i < children.Count; i++)
         {
-            Walk(children[i], alpha);
+            // a canvas inside a canvas is drawn in its own turn, by its sort order
+            if (children[i].GetComponent<Canvas>() is null)
+            {
+                Walk(children[i], alpha);
+            }
         }
     }
 
