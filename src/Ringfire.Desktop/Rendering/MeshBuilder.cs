@@ -58,7 +58,14 @@ internal static class MeshBuilder
         int rows = profile.Count;
         int columns = slices + 1;
         int bands = pairs ? rows / 2 : rows - 1;
-        var mesh = new Mesh(rows * columns, bands * slices * 2);
+        // at a pole (radius 0) one triangle of each quad has no area: leave it out
+        int triangles = 0;
+        for (int b = 0; b < bands; b++)
+        {
+            int top = pairs ? 2 * b : b;
+            triangles += slices * ((IsPole(profile[top].R) ? 0 : 1) + (IsPole(profile[top + 1].R) ? 0 : 1));
+        }
+        var mesh = new Mesh(rows * columns, triangles);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
@@ -86,17 +93,26 @@ internal static class MeshBuilder
         for (int b = 0; b < bands; b++)
         {
             int top = pairs ? 2 * b : b;
+            bool topPole = IsPole(profile[top].R), bottomPole = IsPole(profile[top + 1].R);
             for (int s = 0; s < slices; s++)
             {
                 ushort a = (ushort)(top * columns + s), a1 = (ushort)(a + 1);
                 ushort d = (ushort)(a + columns), d1 = (ushort)(d + 1);
                 // counter-clockwise seen from outside
-                indices[k++] = a; indices[k++] = a1; indices[k++] = d;
-                indices[k++] = a1; indices[k++] = d1; indices[k++] = d;
+                if (!topPole)
+                {
+                    indices[k++] = a; indices[k++] = a1; indices[k++] = d;
+                }
+                if (!bottomPole)
+                {
+                    indices[k++] = a1; indices[k++] = d1; indices[k++] = d;
+                }
             }
         }
 
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    private static bool IsPole(float radius) => radius < 1e-5f;
 }
