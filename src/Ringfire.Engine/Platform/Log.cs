@@ -37,7 +37,10 @@ public sealed class CapturedLog : ILogSink
     public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
 }
 
-/// <summary>Writes lines to stderr and appends them to a log file.</summary>
+/// <summary>
+/// Writes every line to a log file and error lines to stderr too; information lines reach stderr only when
+/// there is no file (some components write one every frame, which would flood a terminal).
+/// </summary>
 public sealed class FileLog : ILogSink, IDisposable
 {
     readonly StreamWriter? file;
@@ -59,7 +62,7 @@ public sealed class FileLog : ILogSink, IDisposable
     public void Write(LogLevel level, string text)
     {
         var line = level == LogLevel.Error ? "error: " + text : text;
-        Console.Error.WriteLine(line);
+        if (level == LogLevel.Error || file is null) Console.Error.WriteLine(line);
         file?.WriteLine(line);
     }
 
