@@ -14,11 +14,14 @@ public static class Rand
     public static float Range(float lo, float hi)
     {
         if (hi < lo) (lo, hi) = (hi, lo);
-        return lo + (float)Source.NextDouble() * (hi - lo);
+        return lo + Unit() * (hi - lo);
     }
 
     /// <summary>A real in [0, 1].</summary>
-    public static float Value => (float)Source.NextDouble();
+    public static float Value => Unit();
+
+    // NextDouble never reaches 1; real draws include both bounds.
+    static float Unit() => (float)(Source.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
 
     public static Vector3 InsideUnitSphere
     {
