@@ -89,7 +89,8 @@ public static class WeaponParts
         shoot.isdefaultgun = kind == Guns[0];
         shoot._player = player;
         shoot.spawnpoint = muzzle.Transform;
-        shoot.timeoutpanel = panel;
+        // An untimed gun hides the bar in every frame: the gun whose pickup timer shows it must leave it alone.
+        if (!kind.PickupTimer) shoot.timeoutpanel = panel;
         shoot.timeoutfiller = fill;
         if (kind.Timeout > 0f && !kind.PickupTimer)
         {

@@ -78,5 +78,28 @@ public class WeaponsMatchTests : IDisposable
         Assert.Empty(game.Log.Errors);
     }
 
+    [Fact]
+    public void Every_gun_that_runs_out_shows_its_draining_bar_until_the_default_gun_is_back()
+    {
+        game.Start(GameScenes.FirstMap);
+        EngineObject.FindFirst<EnemySpawner>()!.Entity.Parent!.SetActive(false);
+        game.Host.Frames(2, Dt);
+        var bar = EngineObject.FindFirst<Canvas>()!.Entity.Find("TimeoutBar")!;
+        var fill = bar.Find("Fill")!.GetComponent<Image>()!;
+        var manager = weaponmanager.instance!;
+
+        for (var gun = 1; gun < WeaponParts.Guns.Length; gun++)
+        {
+            var timed = WeaponParts.Guns[gun].Timeout > 0f;
+            manager.setweapon(gun);
+            game.Host.Frames(3, Dt);
+            Assert.Equal(timed, bar.Shown);
+            if (timed) Assert.InRange(fill.FillAmount, 0.5f, 0.999f);
+            manager.setweapon(0);
+            game.Host.Frames(1, Dt);
+            Assert.False(bar.Shown);
+        }
+    }
+
     void Click(Entity button) => game.Host.Click(button.GetComponent<RectTransform>()!.ScreenPosition);
 }
