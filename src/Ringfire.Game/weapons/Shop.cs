@@ -11,7 +11,7 @@ public class Shop : Component
     protected override void OnEnable()
     {
         if (sm is not null)
-            foreach (var spec in sm.specs) spec.ShowAmmo();
+            foreach (var special in sm.specs) special.ShowAmmo();
         if (dm is not null)
             foreach (var drone in dm.drones) drone.Show(TextFormat.Real(drone.defaultfrekans));
     }

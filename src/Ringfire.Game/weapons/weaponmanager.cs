@@ -102,7 +102,7 @@ public class weaponmanager : Component
 
     void SwitchSpecsOff()
     {
-        foreach (var spec in specs) spec?.go?.SetActive(false);
+        foreach (var special in specs) special?.go?.SetActive(false);
     }
 
     void SwitchDronesOff()
