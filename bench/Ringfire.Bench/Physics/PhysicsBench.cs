@@ -138,26 +138,7 @@ public static class PhysicsBench
                 if (Ringfire.Engine.Physics.Raycast(layout.RayOrigins[i], layout.RayDirections[i], 30f)) hits++;
         }
 
-        for (var i = 0; i < Warmup; i++)
-        {
-            Step();
-            Rays();
-        }
-        GC.Collect();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var stepTicks = 0L;
-        var rayTicks = 0L;
-        for (var i = 0; i < Measured; i++)
-        {
-            var t0 = Stopwatch.GetTimestamp();
-            Step();
-            var t1 = Stopwatch.GetTimestamp();
-            Rays();
-            var t2 = Stopwatch.GetTimestamp();
-            stepTicks += t1 - t0;
-            rayTicks += t2 - t1;
-        }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var (stepTicks, rayTicks, bytes) = Time(Step, Rays);
         _ = hits;
 
         // Pool churn: ten bullets leave the world and ten come back every step.
@@ -266,30 +247,36 @@ public static class PhysicsBench
                 if (tree.RayCast(layout.RayOrigins[i], layout.RayDirections[i], 30f, pre, null, out _, out _, out _)) hits++;
         }
 
+        var (stepTicks, rayTicks, bytes) = Time(Step, Rays);
+        _ = hits;
+        if (zones) Console.WriteLine($"  (raw Jitter2 itself allocated {bytes / (double)Measured:F1} bytes/step)");
+        var pairs = filter.Pairs.Count;
+        world.Dispose();
+        return (Ms(stepTicks) / Measured, Ms(rayTicks) / Measured / (GroundRays + OtherRays), pairs);
+    }
+
+    // Warm-up steps, then the measured ones: time in the step and in the rays, and bytes allocated.
+    static (long stepTicks, long rayTicks, long bytes) Time(Action step, Action rays)
+    {
         for (var i = 0; i < Warmup; i++)
         {
-            Step();
-            Rays();
+            step();
+            rays();
         }
         GC.Collect();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var stepTicks = 0L;
-        var rayTicks = 0L;
+        long stepTicks = 0, rayTicks = 0;
         for (var i = 0; i < Measured; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
-            Step();
+            step();
             var t1 = Stopwatch.GetTimestamp();
-            Rays();
+            rays();
             var t2 = Stopwatch.GetTimestamp();
             stepTicks += t1 - t0;
             rayTicks += t2 - t1;
         }
-        _ = hits;
-        if (zones) Console.WriteLine($"  (raw Jitter2 itself allocated {(GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Measured:F1} bytes/step)");
-        var pairs = filter.Pairs.Count;
-        world.Dispose();
-        return (Ms(stepTicks) / Measured, Ms(rayTicks) / Measured / (GroundRays + OtherRays), pairs);
+        return (stepTicks, rayTicks, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 
     static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
