@@ -6,7 +6,9 @@ namespace Ringfire.Game;
 /// <summary>The enemies of a map: the melee enemy's template and its pool entry.</summary>
 public static class EnemyParts
 {
-    /// <summary>Enemies sit on a layer of their own, so that their melee rays pass through each other.</summary>
+    /// <summary>The pool tag of the melee enemy.</summary>
+    public const string MeleeTag = "enemy";
+
     public const int PoolCopies = 160;
     public const float ChaseRate = 0.2f;
 
@@ -21,11 +23,15 @@ public static class EnemyParts
     static readonly AudioClip DeathThud = new("enemy death low", SoundKind.Death, 0.8f, 0.7f);
 
     /// <summary>Adds the melee enemy to the pool under <paramref name="tag"/>; its strikes hurt what is on <paramref name="playerlayer"/>.</summary>
-    public static Entity AddMeleeEnemies(Pool pool, string tag, LayerMask playerlayer)
+    public static Entity AddMeleeEnemies(Pool pool, string tag, LayerMask playerlayer, MatchValues values)
     {
         var template = MeleeEnemy(playerlayer);
         template.Tag = tag;
-        pool.items.Add(new PoolItem { template = template, amount = PoolCopies });
+        var enemy = template.GetComponent<Enemy>()!;
+        enemy.speed = values.EnemySpeed;
+        enemy.damageamount = values.EnemyDamage;
+        enemy.Health = values.EnemyHealth;
+        pool.items.Add(new PoolItem { template = template, amount = values.EnemyPool });
         return template;
     }
 

@@ -3,10 +3,7 @@ using Ringfire.Engine;
 
 namespace Ringfire.Game;
 
-/// <summary>
-/// The first map. Creation order matters: the save manager loads the profile first; the match controller
-/// comes after it and before the spawn points; whatever copies profile values comes after the load.
-/// </summary>
+/// <summary>Map 1, the open field: a wide checkered floor with stones and trees that hide with distance.</summary>
 public static class FirstMapScene
 {
     public const float ArenaSize = 80f;
@@ -17,31 +14,27 @@ public static class FirstMapScene
     public const float SpawnInterval = 5f;
 
     /// <summary>The pool tags that the spawn points ask for; the enemies' templates carry them.</summary>
-    public static readonly string[] EnemyTags = ["enemy"];
+    public static readonly string[] EnemyTags = [EnemyParts.MeleeTag];
 
-    public static void Build(SceneBuilder scene)
+    public static readonly MapDescription Map = new()
     {
-        var saveManager = ProfileParts.AddSaveManager(scene);
-        var player = ProfileParts.AddPlayer(scene, saveManager);
+        Name = "OpenField",
+        ArenaSize = ArenaSize,
+        Palette = new MapPalette(
+            Floor: new Color(0.42f, 0.45f, 0.4f),
+            Border: new Color(0.5f, 0.5f, 0.55f),
+            Wall: new Color(0.46f, 0.46f, 0.44f),
+            Cover: new Color(0.46f, 0.46f, 0.44f),
+            Raised: new Color(0.46f, 0.46f, 0.44f),
+            Marker: new Color(0.5f, 0.36f, 0.32f),
+            Sky: new Color(0.55f, 0.66f, 0.78f)),
+        Layout = arena => PickupParts.AddScenery(arena.Root),
+        SpawnPoints = MapDescription.Ring(SpawnPointCount, SpawnRadius),
+        EnemyTags = EnemyTags,
+        Values = new MatchValues { SpawnInterval = SpawnInterval },
+        Events = [],
+        Extras = [],
+    };
 
-        var floor = MatchCoreParts.AddArenaFloor(scene, ArenaSize);
-        var hud = MatchHud.Add(scene);
-
-        var match = MatchCoreParts.AddMatch(scene, hud, GameScenes.MainMenu);
-        MatchCoreParts.AddCoinCounter(scene, hud);
-        var pool = MatchCoreParts.AddPool(scene);
-
-        // Each of these comes after the load, since they copy profile values when created:
-        // the player character, its controls and then its camera (which follows it in the same frame),
-        var character = PlayerParts.Add(scene, floor, new Vector3(ArenaSize / 2 - 2, 0, ArenaSize / 2 - 2));
-        match.playermovement = character;
-        // the weapons, the shop, the pickups and the scenery,
-        var weapons = WeaponParts.Add(scene, hud, pool, player, character);
-        ShopParts.Add(scene, hud, weapons);
-        PickupParts.Add(scene, pool, character, weapons);
-        // the enemies (EnemyParts: pool entries tagged as in EnemyTags), which the sight aims at.
-        WeaponParts.OutlineTargets(EnemyParts.AddMeleeEnemies(pool, EnemyTags[0], LayerMask.Of(character.Entity.Layer)));
-
-        MatchCoreParts.AddSpawnPoints(scene, SpawnPointCount, SpawnRadius, SpawnInterval, EnemyTags);
-    }
+    public static void Build(SceneBuilder scene) => MapBuilder.Build(scene, Map);
 }

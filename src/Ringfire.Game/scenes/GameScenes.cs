@@ -7,8 +7,17 @@ public static class GameScenes
 {
     public const int MainMenu = 0;
     public const int FirstMap = 1;
+    public const int RockPass = 2;
+    public const int CrateYard = 3;
+    public const int RingArena = 4;
 
-    public static SceneList Create() => new SceneList()
-        .Add("MainMenu", MainMenuScene.Build)
-        .Add("FirstMap", FirstMapScene.Build);
+    /// <summary>The maps in their scene order, map N at index N - 1.</summary>
+    public static readonly MapDescription[] Maps = [FirstMapScene.Map, RockPassScene.Map, CrateYardScene.Map, RingArenaScene.Map];
+
+    public static SceneList Create()
+    {
+        var list = new SceneList().Add("MainMenu", MainMenuScene.Build);
+        foreach (var map in Maps) list.Add(map.Name, scene => MapBuilder.Build(scene, map));
+        return list;
+    }
 }

@@ -4,7 +4,7 @@ using static Ringfire.Game.UiParts;
 
 namespace Ringfire.Game;
 
-/// <summary>The main menu: the title, the coin balance and the button that starts the first map.</summary>
+/// <summary>The main menu: the title, the coin balance and a start button for each map.</summary>
 public static class MainMenuScene
 {
     public static void Build(SceneBuilder scene)
@@ -21,8 +21,15 @@ public static class MainMenuScene
         Label(canvas, "Title", TopCentre, new Vector2(900, 140), new Vector2(0, -90), "RINGFIRE", 110).Bold = true;
         Image(canvas, "CoinIcon", Centre, new Vector2(44, 44), new Vector2(-70, 40), CoinColour, SpriteShape.Circle);
         status.coinstext = [Label(canvas, "Coins", Centre, new Vector2(240, 60), new Vector2(80, 40), "0", 44, TextAlign.Left)];
-        var play = Button(canvas, "Play", Centre, new Vector2(320, 100), new Vector2(0, -110), "PLAY", 48);
-        play.Click += () => Scenes.Load(GameScenes.FirstMap);
+        // one start button per map, side by side
+        var maps = GameScenes.Maps;
+        for (var i = 0; i < maps.Length; i++)
+        {
+            var number = i + 1;
+            var x = (i - (maps.Length - 1) / 2f) * 280f;
+            var play = Button(canvas, "Play" + number, Centre, new Vector2(260, 100), new Vector2(x, -110), "MAP " + TextFormat.Int(number), 44);
+            play.Click += () => Scenes.Load(number);
+        }
 
         ProfileParts.AddPlayer(scene, saveManager);
     }

@@ -19,10 +19,10 @@ public static class MatchCoreParts
         return camera;
     }
 
-    public static Entity AddArenaFloor(SceneBuilder scene, float size)
+    public static Entity AddArenaFloor(SceneBuilder scene, float size, Color colour)
     {
         var floor = scene.Root("Floor");
-        floor.AddComponent<MeshRenderer>().Color = new Color(0.42f, 0.45f, 0.4f);
+        floor.AddComponent<MeshRenderer>().Color = colour;
         floor.AddComponent<BoxCollider>();
         floor.Transform.LocalScale = new Vector3(size, 0.2f, size);
         floor.Transform.Position = new Vector3(0, -0.1f, 0);
@@ -68,28 +68,30 @@ public static class MatchCoreParts
 
     public static Pool AddPool(SceneBuilder scene) => scene.Root("Pool").AddComponent<Pool>();
 
-    /// <summary>Spawn points evenly on a ring round the centre, facing it, taking the tags in turn.</summary>
-    public static List<EnemySpawner> AddSpawnPoints(SceneBuilder scene, int count, float radius, float interval, string[] enemyTags)
+    /// <summary>Spawn points at their places, facing <paramref name="facing"/>, taking the tags in turn.</summary>
+    public static List<EnemySpawner> AddSpawnPoints(SceneBuilder scene, Vector3[] places, Vector3 facing, MatchValues values,
+        string[] enemyTags, Color markerColour)
     {
         var root = scene.Root("SpawnPoints");
         var spawners = new List<EnemySpawner>();
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < places.Length; i++)
         {
             var point = new Entity("SpawnPoint" + (i + 1), root);
-            var angle = MathF.Tau * i / count;
-            point.Transform.Position = new Vector3(MathF.Sin(angle) * radius, 0, MathF.Cos(angle) * radius);
-            point.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle + MathF.PI);
+            point.Transform.Position = places[i];
+            var toward = facing - places[i];
+            point.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(toward.X, toward.Z));
 
             var marker = new Entity("Marker", point);
             var renderer = marker.AddComponent<MeshRenderer>();
             renderer.Shape = Shape.Cylinder;
-            renderer.Color = new Color(0.5f, 0.36f, 0.32f);
+            renderer.Color = markerColour;
             marker.Transform.LocalScale = new Vector3(2.4f, 0.04f, 2.4f);
 
             var spawner = point.AddComponent<EnemySpawner>();
             spawner.spawnpoint = point.Transform;
             spawner.enemytag = enemyTags[i % enemyTags.Length];
-            spawner.frekans = interval;
+            spawner.frekans = values.SpawnInterval;
+            spawner.maxcount = values.SpawnerMaxCount;
             spawners.Add(spawner);
         }
         return spawners;

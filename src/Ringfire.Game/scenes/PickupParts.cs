@@ -21,7 +21,7 @@ public static class PickupParts
     /// <summary>The pickup tag of the gun with this index.</summary>
     public static string PickupTag(int gun) => "gunpickup" + TextFormat.Int(gun);
 
-    public static DropManager Add(SceneBuilder scene, Pool pool, PlayerMovement character, weaponmanager manager)
+    public static DropManager Add(SceneBuilder scene, Pool pool, PlayerMovement character, weaponmanager manager, Vector3[] zones)
     {
         var c = character.Entity;
         c.AddComponent<Playerinventorycontroller>().getclip = GetSound;
@@ -36,9 +36,8 @@ public static class PickupParts
             dropper.pickups.Add(template);
         }
 
-        Zone(scene, weaponmanager.DecreaseThreeTag, new Vector3(-16, 0, 14));
-        Zone(scene, weaponmanager.DecreaseSixTag, new Vector3(16, 0, -14));
-        AddScenery(scene);
+        Zone(scene, weaponmanager.DecreaseThreeTag, zones[0]);
+        Zone(scene, weaponmanager.DecreaseSixTag, zones[1]);
         return dropper;
     }
 
@@ -86,10 +85,9 @@ public static class PickupParts
         r.Color = ZoneColour;
     }
 
-    /// <summary>Stones drawn only nearby, and trees shown only nearby, on a ring between the centre and the spawn points.</summary>
-    static void AddScenery(SceneBuilder scene)
+    /// <summary>Stones drawn only nearby, and trees shown only nearby, on a ring between the centre and the spawn points of the open field.</summary>
+    public static void AddScenery(Entity root)
     {
-        var root = scene.Root("Scenery");
         for (var i = 0; i < 10; i++)
         {
             var angle = MathF.Tau * (i + 0.5f) / 10;

@@ -15,7 +15,6 @@ public static class PlayerParts
     static readonly Color BodyColour = new(0.18f, 0.42f, 0.95f);
     static readonly Color HeadColour = new(0.55f, 0.75f, 1f);
     static readonly Color GearColour = new(0.12f, 0.15f, 0.24f);
-    static readonly Color WallColour = new(0.5f, 0.5f, 0.55f);
     static readonly Color LifeColour = new(0.3f, 0.85f, 0.45f);
     static readonly Color SpeedColour = new(0.35f, 0.8f, 1f);
     static readonly Color StickColour = new(1f, 1f, 1f, 0.18f);
@@ -29,11 +28,12 @@ public static class PlayerParts
 
     /// <summary>Adds the character, its controls, the walls and then the camera, so that it follows the character's
     /// move of the same frame. The camera is the character's <see cref="PlayerMovement.maincam"/>.</summary>
-    public static PlayerMovement Add(SceneBuilder scene, Entity floor, Vector3 bounds)
+    public static PlayerMovement Add(SceneBuilder scene, Entity floor, Vector3 bounds, Vector3 start, Color borderColour)
     {
         floor.Layer = Layers.Ground;
         var controls = AddControls(scene);
         var character = AddCharacter(scene, bounds);
+        character.Transform.Position = start;
         var c = character.GetComponent<PlayerMovement>()!;
         c.j_movement = controls.Move;
         c.j_rot = controls.Turn;
@@ -48,7 +48,7 @@ public static class PlayerParts
         blinker.SetActive(false);
         c.blinkergo = blinker;
 
-        AddWalls(scene, c);
+        AddWalls(scene, c, borderColour);
         AddShadow(scene);
         var camera = MatchCoreParts.AddCamera(scene);
         c.maincam = camera.GetComponent<Camera>();
@@ -127,14 +127,14 @@ public static class PlayerParts
     }
 
     /// <summary>The walls are copies of a template that stands outside the scene.</summary>
-    static void AddWalls(SceneBuilder scene, PlayerMovement character)
+    static void AddWalls(SceneBuilder scene, PlayerMovement character, Color colour)
     {
         var wall = new Entity("Wall");
         wall.AddComponent<BoxCollider>();
         // the template is scaled to 100 high: the drawn part is a low kerb at its foot
         var look = new Entity("Kerb", wall);
         var r = look.AddComponent<MeshRenderer>();
-        r.Color = WallColour;
+        r.Color = colour;
         look.Transform.LocalPosition = new Vector3(0, 0.006f, 0);
         look.Transform.LocalScale = new Vector3(1, 0.012f, 1);
 

@@ -46,7 +46,8 @@ public static class WeaponParts
     static readonly Color TimeoutColour = new(0.95f, 0.75f, 0.2f);
 
     /// <summary>Puts the guns and the sight on the character and the bullets and hit effects in the pool.</summary>
-    public static weaponmanager Add(SceneBuilder scene, MatchHud hud, Pool pool, Player player, PlayerMovement character)
+    public static weaponmanager Add(SceneBuilder scene, MatchHud hud, Pool pool, Player player, PlayerMovement character,
+        string[] enemyTags)
     {
         var c = character.Entity;
         var manager = c.GetComponent<weaponmanager>() ?? c.AddComponent<weaponmanager>();
@@ -55,8 +56,8 @@ public static class WeaponParts
         manager.weapons = Guns.Select(kind => AddGun(c, kind, player, panel, fill)).ToArray();
 
         AddSight(c);
-        pool.items.Add(new PoolItem { template = BulletTemplate(BulletTag, 35, 0.25f, BulletColour), amount = Bullets });
-        pool.items.Add(new PoolItem { template = BulletTemplate(HeavyBulletTag, 100, 0.4f, HeavyColour), amount = Bullets });
+        pool.items.Add(new PoolItem { template = BulletTemplate(BulletTag, 35, 0.25f, BulletColour, enemyTags), amount = Bullets });
+        pool.items.Add(new PoolItem { template = BulletTemplate(HeavyBulletTag, 100, 0.4f, HeavyColour, enemyTags), amount = Bullets });
         pool.items.Add(new PoolItem { template = HitEffect(), amount = HitEffects, expandable = true });
         return manager;
     }
@@ -117,7 +118,7 @@ public static class WeaponParts
         e.AddComponent<sight>().line = line;
     }
 
-    static Entity BulletTemplate(string tag, int damage, float size, Color colour)
+    static Entity BulletTemplate(string tag, int damage, float size, Color colour, string[] enemyTags)
     {
         var e = new Entity(tag) { Tag = tag, Layer = Physics.IgnoreRaysLayer };
         e.AddComponent(new SphereCollider { Radius = BulletReach / size, IsTrigger = true });
@@ -133,7 +134,7 @@ public static class WeaponParts
         b.rb = body;
         b.speed = BulletPush;
         b.deactivetime = BulletLife;
-        b.killtag = [FirstMapScene.EnemyTags[0]];
+        b.killtag = [.. enemyTags];
         b.damageamount = damage;
         b.hiteffecttag = HitEffectTag;
         b.usertag = "Player";

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Ringfire.Engine;
+
+namespace Ringfire.Game;
+
+/// <summary>
+/// Builds a map scene from its description. Creation order matters: the save manager loads the profile first;
+/// the match controller comes after it and before the spawn points; whatever copies profile values comes after
+/// the load. The map's events and extras come last, with every other part in their <see cref="MapContext"/>.
+/// </summary>
+public static class MapBuilder
+{
+    /// <summary>The character is kept this far inside the floor's edges.</summary>
+    public const float EdgeMargin = 2f;
+
+    public static MapContext Build(SceneBuilder scene, MapDescription map)
+    {
+        var saveManager = ProfileParts.AddSaveManager(scene);
+        var player = ProfileParts.AddPlayer(scene, saveManager);
+
+        var floor = MatchCoreParts.AddArenaFloor(scene, map.ArenaSize, map.Palette.Floor);
+        var layout = new ArenaLayout(scene, map.Palette, map.ArenaSize);
+        map.Layout(layout);
+        var hud = MatchHud.Add(scene);
+
+        var match = MatchCoreParts.AddMatch(scene, hud, GameScenes.MainMenu);
+        match.GameOvertimeminute = map.Values.TimeLimitMinutes;
+        var coins = MatchCoreParts.AddCoinCounter(scene, hud);
+        var pool = MatchCoreParts.AddPool(scene);
+
+        // Each of these comes after the load, since they copy profile values when created:
+        // the player character, its controls and then its camera (which follows it in the same frame),
+        var half = map.ArenaSize / 2 - EdgeMargin;
+        var character = PlayerParts.Add(scene, floor, new Vector3(half, 0, half), map.PlayerStart, map.Palette.Border);
+        character.maincam!.Background = map.Palette.Sky;
+        match.playermovement = character;
+        // the weapons, the shop, the pickups,
+        var weapons = WeaponParts.Add(scene, hud, pool, player, character, map.EnemyTags);
+        var (specials, drones) = ShopParts.Add(scene, hud, weapons);
+        var dropper = PickupParts.Add(scene, pool, character, weapons, map.ZoneSpots);
+        // the melee enemy where the spawn points ask for it, which the sight aims at,
+        if (map.EnemyTags.Contains(EnemyParts.MeleeTag))
+            WeaponParts.OutlineTargets(EnemyParts.AddMeleeEnemies(pool, EnemyParts.MeleeTag, LayerMask.Of(Layers.Player), map.Values));
+
+        // and the spawn points, after the match controller.
+        var spawners = MatchCoreParts.AddSpawnPoints(scene, map.SpawnPoints, map.PlayerStart, map.Values, map.EnemyTags, map.Palette.Marker);
+
+        var context = new MapContext
+        {
+            Scene = scene,
+            Map = map,
+            SaveManager = saveManager,
+            Player = player,
+            Match = match,
+            Coins = coins,
+            Hud = hud,
+            Pool = pool,
+            Character = character,
+            Weapons = weapons,
+            Specials = specials,
+            Drones = drones,
+            Dropper = dropper,
+            Floor = floor,
+            Obstacles = layout.Obstacles,
+            Spawners = spawners,
+        };
+        foreach (var add in map.Events) add(context);
+        foreach (var add in map.Extras) add(context);
+        return context;
+    }
+}

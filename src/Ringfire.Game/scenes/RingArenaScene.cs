@@ -1,0 +1,50 @@
+using System.Numerics;
+using Ringfire.Engine;
+
+namespace Ringfire.Game;
+
+/// <summary>
+/// Map 4, the ring arena: a large round arena closed by a stone ring, a great pillar in the middle that hides
+/// the far side, and low barriers round it.
+/// </summary>
+public static class RingArenaScene
+{
+    public const float ArenaSize = 110f;
+    public const float RingRadius = 51f;
+    public const float CentreRadius = 9f;
+
+    public static readonly MapDescription Map = new()
+    {
+        Name = "RingArena",
+        ArenaSize = ArenaSize,
+        Palette = new MapPalette(
+            Floor: new Color(0.3f, 0.31f, 0.38f),
+            Border: new Color(0.24f, 0.24f, 0.3f),
+            Wall: new Color(0.44f, 0.38f, 0.56f),
+            Cover: new Color(0.5f, 0.46f, 0.6f),
+            Raised: new Color(0.44f, 0.38f, 0.56f),
+            Marker: new Color(0.6f, 0.25f, 0.3f),
+            Sky: new Color(0.14f, 0.16f, 0.26f)),
+        Layout = Layout,
+        SpawnPoints = MapDescription.Ring(16, 46f),
+        PlayerStart = new Vector3(0, 0, -22),
+        ZoneSpots = [new(-30, 0, 0), new(30, 0, 0)],
+        Values = new MatchValues(),
+        Events = [],
+        Extras = [],
+    };
+
+    public static void Build(SceneBuilder scene) => MapBuilder.Build(scene, Map);
+
+    static void Layout(ArenaLayout arena)
+    {
+        const int segments = 36;
+        var length = MathF.Tau * (RingRadius + 1f) / segments + 0.3f;
+        foreach (var at in MapDescription.Ring(segments, RingRadius + 1f))
+            arena.Wall(at, new Vector3(length, 5f, 2f), MathF.Atan2(at.X, at.Z) * MathX.Rad2Deg);
+
+        arena.Pillar(Vector3.Zero, CentreRadius, 7f);
+        foreach (var at in MapDescription.Ring(8, 20f, 0.5f))
+            arena.Cover(at, new Vector3(5f, 0.6f, 1f), MathF.Atan2(at.X, at.Z) * MathX.Rad2Deg);
+    }
+}
