@@ -24,10 +24,12 @@ public static class Program
                 return PhysicsCase.PhysicsBench.Run(rest);
             case "render": // needs a display: xvfb-run -s "-screen 0 1280x720x24" dotnet run ... -- render
                 return RenderBench.Run(rest);
+            case "lookbook": // a picture of the figures in their poses (needs a display)
+                return LookBook.Run(rest);
             case "weapons":
                 return WeaponsMatchBench.Run(rest);
             default:
-                Console.Error.WriteLine("cases: engine, enemies, physics, render, weapons");
+                Console.Error.WriteLine("cases: engine, enemies, lookbook, physics, render, weapons");
                 return 2;
         }
     }

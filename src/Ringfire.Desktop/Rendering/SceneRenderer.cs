@@ -15,7 +15,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldPass _pass = new();
     private readonly TextDrawer _text;
     private readonly List<(WorldText Text, Vector3 Position)> _labels = new();
-    private readonly AnimationPoser _poser = new();
     private const float CoarseBelowPixels = 40f;
 
     private Vector3 _eye;
@@ -49,7 +48,6 @@ internal sealed class SceneRenderer : IDisposable
         _pixelsPerUnitAtOne = world.Context.ScreenHeight / (2 * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360));
         _particleShare = settings.ParticleShare;
         _now = world.Context.Time.RealNow;
-        _poser.NextFrame();
 
         for (int i = 0; i < world.EntitySlotCount; i++)
         {
@@ -82,11 +80,13 @@ internal sealed class SceneRenderer : IDisposable
                 case Outline { IsActiveAndEnabled: true } own:
                     outline = own;
                     break;
-                case Animator { IsActiveAndEnabled: true } animator:
-                    _poser.Pose(animator, _now, out var turn, out var lift, out var stretch);
-                    position += Vector3.Transform(lift, rotation);
-                    rotation *= turn;
-                    scale *= stretch;
+                case Figure { IsActiveAndEnabled: true } figure:
+                    position += Vector3.Transform(figure.Lift, rotation);
+                    rotation *= figure.Tilt;
+                    scale *= figure.Stretch;
+                    break;
+                case Limb { IsActiveAndEnabled: true } limb:
+                    rotation *= limb.Turn;
                     break;
                 case Canvas:
                     return; // on-screen UI is drawn by the UI pass

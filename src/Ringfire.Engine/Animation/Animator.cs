@@ -2,8 +2,9 @@ namespace Ringfire.Engine;
 
 /// <summary>
 /// An animation controller: float and bool parameters, triggers, and clips. Setting a trigger that names a
-/// clip plays it; clip events call methods by name on the entity's components. The renderer poses the model
-/// from the playing clip and the parameters.
+/// clip plays it (set again while that clip plays, it stays set and plays the clip once more when it ends);
+/// clip events call methods by name on the entity's components. A <see cref="Figure"/> poses the model from the
+/// playing clip and the parameters.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -28,6 +29,11 @@ public sealed class Animator : Component
     {
         var clip = Find(name);
         if (clip is null)
+        {
+            triggers.Add(name);
+            return;
+        }
+        if (Current == clip && !clip.Looping)
         {
             triggers.Add(name);
             return;
@@ -71,6 +77,7 @@ public sealed class Animator : Component
         }
         if (ClipTime < clip.Length) return;
         if (clip.Looping && clip.Length > 0f) ClipTime %= clip.Length;
+        else if (triggers.Remove(clip.Name)) Play(clip);
         else
         {
             ClipTime = clip.Length;

@@ -17,6 +17,24 @@ public static class EnemyParts
 
     static readonly Color BodyColour = new(0.86f, 0.36f, 0.18f);
     static readonly Color HeadColour = new(0.98f, 0.62f, 0.3f);
+    /// <summary>The animator's "speed" while it chases: a full run.</summary>
+    const float ChaseGait = 3f;
+
+    /// <summary>Hunched, long-armed and bare-handed, in warm orange.</summary>
+    public static readonly FigureLook Look = new()
+    {
+        Height = 1.85f,
+        Bulk = 1.12f,
+        ArmLength = 1.15f,
+        Hunch = 12f,
+        Torso = BodyColour,
+        Arms = new Color(0.78f, 0.3f, 0.15f),
+        Legs = new Color(0.42f, 0.16f, 0.1f),
+        Skin = HeadColour,
+        Boots = new Color(0.22f, 0.1f, 0.07f),
+        Gear = new Color(0.2f, 0.05f, 0.03f),
+    };
+
     static readonly Color BloodColour = new(0.7f, 0.02f, 0.04f);
     static readonly AudioClip Growl = new("enemy attack", SoundKind.Growl, 0.5f);
     static readonly AudioClip DeathCry = new("enemy death", SoundKind.Death, 0.7f);
@@ -50,9 +68,6 @@ public static class EnemyParts
         capsule.Height = 2f;
         capsule.Center = new Vector3(0, 0.9f, 0);
 
-        Part(root, "Body", Shape.Capsule, BodyColour, new Vector3(0, 0.65f, 0), new Vector3(0.9f, 0.75f, 0.9f));
-        Part(root, "Head", Shape.Sphere, HeadColour, new Vector3(0, 1.62f, 0), new Vector3(0.6f));
-
         var damagepoint = new Entity("DamagePoint", root);
         damagepoint.Transform.LocalPosition = new Vector3(0, 1.2f, 0.3f);
 
@@ -80,7 +95,12 @@ public static class EnemyParts
         enemy.deathclips = [DeathCry, DeathThud];
         enemy.aud = root.AddComponent<AudioSource>();
         enemy.anim = root.AddComponent<Animator>();
-        enemy.anim.Clips = [new AnimClip("attack", 0.6f), new AnimClip("death", 1.2f)];
+        enemy.anim.Clips =
+        [
+            new AnimClip("attack", 0.6f) { Motion = ClipMotion.Swing },
+            new AnimClip("death", 1.2f) { Motion = ClipMotion.Fall },
+        ];
+        FigureParts.Add(root, root, Look, fullGait: ChaseGait);
         enemy.playerlayer = playerlayer;
         enemy.damagepoint = damagepoint.Transform;
         return root;
@@ -102,13 +122,4 @@ public static class EnemyParts
         return label;
     }
 
-    static void Part(Entity root, string name, Shape shape, Color colour, Vector3 position, Vector3 scale)
-    {
-        var part = new Entity(name, root);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = colour;
-    }
 }

@@ -15,6 +15,20 @@ public static class PlayerParts
     static readonly Color BodyColour = new(0.18f, 0.42f, 0.95f);
     static readonly Color HeadColour = new(0.55f, 0.75f, 1f);
     static readonly Color GearColour = new(0.12f, 0.15f, 0.24f);
+
+    /// <summary>Blue suit, pale blue helmet with a dark visor, the rifle in both hands.</summary>
+    public static readonly FigureLook Look = new()
+    {
+        Height = 1.9f,
+        Torso = BodyColour,
+        Arms = new Color(0.16f, 0.36f, 0.82f),
+        Legs = new Color(0.12f, 0.2f, 0.42f),
+        Skin = HeadColour,
+        Boots = new Color(0.1f, 0.11f, 0.16f),
+        Gear = GearColour,
+        Gun = GearColour,
+    };
+
     static readonly Color LifeColour = new(0.3f, 0.85f, 0.45f);
     static readonly Color SpeedColour = new(0.35f, 0.8f, 1f);
     static readonly Color StickColour = new(1f, 1f, 1f, 0.18f);
@@ -63,14 +77,15 @@ public static class PlayerParts
         character.Tag = "Player";
         character.Layer = Layers.Player;
         var model = new Entity("Model", character);
-        Part(model, "Body", Shape.Capsule, BodyColour, new Vector3(0, 0.8f, 0), new Vector3(0.9f, 0.7f, 0.9f));
-        Part(model, "Head", Shape.Sphere, HeadColour, new Vector3(0, 1.72f, 0), new Vector3(0.62f, 0.62f, 0.62f));
-        Part(model, "Visor", Shape.Box, GearColour, new Vector3(0, 1.76f, 0.25f), new Vector3(0.44f, 0.16f, 0.16f));
-        Part(model, "Gun", Shape.Box, GearColour, new Vector3(0.5f, 1.05f, 0.4f), new Vector3(0.16f, 0.2f, 0.9f));
+        character.AddComponent<Animator>().Clips =
+        [
+            new AnimClip("jump", 0.6f) { Motion = ClipMotion.Jump },
+            new AnimClip("die", 1.2f) { Motion = ClipMotion.Fall },
+        ];
+        FigureParts.Add(character, model, Look);
         var eye = new Entity("FpsView", character);
         eye.Transform.LocalPosition = new Vector3(0, 1.72f, 0.36f);
 
-        character.AddComponent<Animator>().Clips = [new AnimClip("jump", 0.6f), new AnimClip("die", 1.2f)];
         character.AddComponent<RigidBody>().FreezeRotation = true;
         // the feet stand a little below the origin, so that the ground ray starts above the floor
         var capsule = character.AddComponent<CapsuleCollider>();
@@ -91,16 +106,6 @@ public static class PlayerParts
         sound.SetActive(false);
         c.jumpsound = sound;
         return character;
-    }
-
-    static void Part(Entity parent, string name, Shape shape, Color colour, Vector3 position, Vector3 scale)
-    {
-        var e = new Entity(name, parent);
-        var r = e.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = colour;
-        e.Transform.LocalPosition = position;
-        e.Transform.LocalScale = scale;
     }
 
     static camfollower AddFollowCamera(Entity camera, Entity character, FixedTouchField look)
