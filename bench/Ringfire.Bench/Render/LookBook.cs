@@ -51,7 +51,7 @@ internal static class LookBook
 
     private static void Build(SceneBuilder scene)
     {
-        MatchCoreParts.AddArenaFloor(scene, 40);
+        MatchCoreParts.AddArenaFloor(scene, 40, new Ringfire.Engine.Color(0.42f, 0.45f, 0.4f));
         var camera = scene.Root("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>().FieldOfView = 40;
