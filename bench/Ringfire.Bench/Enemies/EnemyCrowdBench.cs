@@ -45,6 +45,9 @@ public static class EnemyCrowdBench
     static int ReleaseCrowd(int count)
     {
         EngineObject.FindFirst<EnemySpawner>()?.Entity.Parent?.SetActive(false);
+        // crowds larger than the map's pool grow it
+        if (Pool.instance is not null)
+            foreach (var item in Pool.instance.items) item.expandable = true;
         var released = 0;
         for (var i = 0; i < count; i++)
         {
@@ -91,6 +94,7 @@ public static class EnemyCrowdBench
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var gcs = GC.CollectionCount(0);
         var watch = new Stopwatch();
+        var phases = new PhysicsPhases(host);
         for (var i = 0; i < frames; i++)
         {
             watch.Restart();
@@ -98,7 +102,9 @@ public static class EnemyCrowdBench
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        phases.Dispose();
         if (!print) return;
+        Console.WriteLine("  physics per frame: " + phases.Report(frames));
         Array.Sort(times);
         Console.WriteLine(
             $"{label}: {frames} frames, mean {times.Average():F3} ms, median {times[frames / 2]:F3} ms, " +

@@ -30,6 +30,7 @@ internal sealed class PhysicsWorld : IPhysicsStepper
     {
         World = new JWorld { AllowDeactivation = false, Gravity = Jitter2.LinearMath.JVector.Zero };
         World.DynamicTree.Filter = BroadPhaseFilter;
+        World.BroadPhaseFilter = new RoundContacts(World);
         contacts = new ContactEvents();
         triggerTracker = new TriggerTracker(this, contacts);
         rays = new RayCaster(World.DynamicTree);

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Ringfire.Engine;
+using static Ringfire.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Ringfire.Engine.Tests.Physics;
+
+public class RoundContactTests
+{
+    // Random spheres and capsules (radius, half length, pose) near each other: the closed form must agree with
+    // the general convex test on whether they touch, and where they barely do, on how deep and along which normal.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Closed_form_contacts_agree_with_the_general_test(int seed, bool upright)
+    {
+        var random = new Random(seed);
+        Span<RoundContacts.Touch> touches = stackalloc RoundContacts.Touch[2];
+        var compared = 0;
+        for (var i = 0; i < 2000; i++)
+        {
+            var (shapeA, posA, rotA, a0, a1, ra) = RandomRound(random, Vector3.Zero, upright);
+            var (shapeB, posB, rotB, b0, b1, rb) = RandomRound(random, RandomOffset(random), upright);
+            var general = NarrowPhase.MprEpa(shapeA, shapeB, (JQuaternion)rotA, (JQuaternion)rotB, (JVector)posA, (JVector)posB,
+                out JVector pa, out JVector pb, out JVector n, out var depth);
+            var count = RoundContacts.Solve(a0, a1, ra, b0, b1, rb, posB - posA, touches);
+
+            // grazing pairs may fall either way
+            if (general && depth < 1e-3f) continue;
+            Assert.True(general == count > 0, $"pair {i}: general {general} ({depth}), closed form {count}");
+            if (!general) continue;
+            compared++;
+            // the closed form is the least push that parts them; the general test only estimates it, closely
+            // where they barely touch
+            var shallow = depth < 0.25f * MathF.Min(ra, rb);
+            var deepest = 0f;
+            for (var k = 0; k < count; k++)
+            {
+                deepest = MathF.Max(deepest, touches[k].Penetration);
+                if (shallow) Assert.True(Vector3.Dot(touches[k].Normal, (Vector3)n) > 0.98f, $"pair {i}: normal {touches[k].Normal} vs {(Vector3)n}");
+            }
+            Assert.True(deepest <= depth + 2e-3f, $"pair {i}: depth {deepest} vs {depth}");
+            if (shallow) Assert.True(MathF.Abs(deepest - depth) < 2e-3f, $"pair {i}: depth {deepest} vs {depth}");
+        }
+        Assert.True(compared > 300, $"only {compared} touching pairs");
+    }
+
+    [Fact]
+    public void A_crowd_of_standing_capsules_pressed_together_keeps_them_apart()
+    {
+        var bodies = new List<RigidBody>();
+        using var host = Run(s =>
+        {
+            Floor(s);
+            for (var i = 0; i < 40; i++)
+            {
+                var e = s.Root("c" + i);
+                e.Transform.Position = new Vector3(-6f + (i % 8) * 1.5f, 0.1f, -4f + (i / 8) * 1.5f);
+                e.AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 2f, Center = new Vector3(0f, 1f, 0f) });
+                var body = new RigidBody { FreezeRotation = true };
+                e.AddComponent(body);
+                bodies.Add(body);
+            }
+        });
+        for (var frame = 0; frame < 300; frame++)
+        {
+            foreach (var b in bodies)
+            {
+                var p = b.Transform.Position;
+                b.MoveTo(p + new Vector3(-p.X, 0f, -p.Z) * 0.02f);
+            }
+            host.Frame(1f / 60f);
+        }
+        var closest = float.MaxValue;
+        for (var i = 0; i < bodies.Count; i++)
+            for (var j = i + 1; j < bodies.Count; j++)
+            {
+                var d = bodies[i].Transform.Position - bodies[j].Transform.Position;
+                closest = MathF.Min(closest, new Vector2(d.X, d.Z).Length());
+            }
+        Assert.InRange(closest, 0.8f, 2f);
+        Assert.All(bodies, b => Assert.InRange(b.Transform.Position.Y, -0.05f, 0.5f));
+    }
+
+    static Vector3 RandomOffset(Random r) =>
+        new((float)(r.NextDouble() * 3 - 1.5), (float)(r.NextDouble() * 3 - 1.5), (float)(r.NextDouble() * 3 - 1.5));
+
+    static (RigidBodyShape shape, Vector3 position, Quaternion rotation, Vector3 p0, Vector3 p1, float radius) RandomRound(
+        Random r, Vector3 position, bool upright)
+    {
+        var radius = 0.2f + (float)r.NextDouble() * 0.6f;
+        var half = r.Next(3) == 0 ? 0f : (float)r.NextDouble() * 1.2f;
+        var rotation = upright
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)r.NextDouble() * 6f)
+            : Quaternion.Normalize(new Quaternion((float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f,
+                (float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f));
+        RigidBodyShape shape = half == 0f ? new SphereShape(radius) : new CapsuleShape(radius, 2f * half);
+        var up = Vector3.Transform(new Vector3(0f, half, 0f), rotation);
+        return (shape, position, rotation, position - up, position + up, radius);
+    }
+}
