@@ -1,0 +1,140 @@
+using System.Text;
+
+namespace Ringfire.Engine;
+
+/// <summary>
+/// The desktop's log: every line goes to a log file, error lines to stderr as well. It never throws: a line that
+/// cannot be written is dropped, and stderr is told so once. A line repeated in consecutive frames is written
+/// once with its count; past its cap the file is moved to "name.1" (one older file kept) and starts again.
+/// Information lines never reach stderr, with or without a file.
+/// </summary>
+public sealed class FileLog : ILogSink, IDisposable
+{
+    public const long DefaultMaxBytes = 1 << 20;
+    const string ErrorPrefix = "error: ";
+
+    readonly string? path;
+    readonly long maxBytes;
+    readonly Func<string, Stream> open;
+    readonly TextWriter stderr;
+    readonly Func<long> frame;
+    readonly RepeatFilter repeats = new();
+    readonly Action<LogLevel, string> emit;
+    Stream? file;
+    long written;
+    bool toldOfFailure;
+    byte[] bytes = new byte[512];
+
+    public FileLog(string? path, long maxBytes = DefaultMaxBytes)
+        : this(path, maxBytes, OpenFile, Console.Error, CurrentFrame)
+    {
+    }
+
+    internal FileLog(string? path, long maxBytes, Func<string, Stream> open, TextWriter stderr, Func<long> frame)
+    {
+        this.path = path;
+        this.maxBytes = Math.Max(1, maxBytes);
+        this.open = open;
+        this.stderr = stderr;
+        this.frame = frame;
+        emit = Emit;
+        if (path is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            file = open(path);
+        }
+        catch (Exception ex) when (IsWriteFailure(ex))
+        {
+            TryWriteLine(stderr, $"log file unavailable: {ex.Message}");
+            toldOfFailure = true;
+        }
+    }
+
+    public void Write(LogLevel level, string text)
+    {
+        if (repeats.Pass(level, text, frame(), emit)) Emit(level, text);
+    }
+
+    public void Dispose()
+    {
+        repeats.Flush(emit);
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception ex) when (IsWriteFailure(ex))
+        {
+            // the last bytes could not reach a full disk; nothing more to do at close
+        }
+        file = null;
+    }
+
+    /// <summary>Writes a line to a text writer that may fail (a closed or full stderr); a failure is dropped.</summary>
+    internal static void TryWriteLine(TextWriter writer, string line)
+    {
+        try
+        {
+            writer.WriteLine(line);
+        }
+        catch (Exception ex) when (IsWriteFailure(ex))
+        {
+            // nowhere left to say it
+        }
+    }
+
+    void Emit(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) TryWriteLine(stderr, ErrorPrefix + text);
+        if (file is null) return;
+        var prefix = level == LogLevel.Error ? ErrorPrefix : "";
+        var length = Encoding.UTF8.GetByteCount(prefix) + Encoding.UTF8.GetByteCount(text) + 1;
+        if (bytes.Length < length) bytes = new byte[Math.Max(length, bytes.Length * 2)];
+        var n = Encoding.UTF8.GetBytes(prefix, bytes);
+        n += Encoding.UTF8.GetBytes(text, bytes.AsSpan(n));
+        bytes[n++] = (byte)'\n';
+        try
+        {
+            if (written > 0 && written + n > maxBytes) Rotate();
+            if (file is null) return;
+            file.Write(bytes, 0, n);
+            written += n;
+        }
+        catch (Exception ex) when (IsWriteFailure(ex))
+        {
+            Dropped(ex);
+        }
+    }
+
+    /// <summary>Keeps the full file as "name.1" and starts an empty one; if the move fails, the file starts again.</summary>
+    void Rotate()
+    {
+        file!.Dispose();
+        file = null;
+        written = 0;
+        try
+        {
+            File.Move(path!, path + ".1", overwrite: true);
+        }
+        catch (Exception ex) when (IsWriteFailure(ex))
+        {
+            Dropped(ex);
+        }
+        file = open(path!);
+    }
+
+    void Dropped(Exception ex)
+    {
+        if (toldOfFailure) return;
+        toldOfFailure = true;
+        TryWriteLine(stderr, $"log file {path}: {ex.Message}; lines that cannot be written are dropped");
+    }
+
+    static bool IsWriteFailure(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException;
+
+    static Stream OpenFile(string path) =>
+        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+
+    static long CurrentFrame() => EngineContext.CurrentOrNull?.Time.Frame ?? 0;
+}
