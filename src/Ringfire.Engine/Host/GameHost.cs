@@ -29,6 +29,7 @@ public sealed class GameHost : IDisposable
     public void Start(int sceneIndex = 0)
     {
         MakeCurrent();
+        Context.Settings.EnsureLoaded();
         Context.Scenes.SwitchNow(sceneIndex);
     }
 

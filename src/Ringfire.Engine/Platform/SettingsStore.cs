@@ -4,34 +4,38 @@ namespace Ringfire.Engine;
 
 /// <summary>
 /// Integer settings under string keys, kept in a small JSON file written atomically. A damaged file is logged
-/// and read as empty; it never stops the game.
+/// once, read as empty and kept aside (".bak") before the first save replaces it; it never stops the game.
+/// Only a regular file is read, and never more than the cap.
 /// </summary>
 public sealed class SettingsStore
 {
+    public const int MaxBytes = 1 << 20;
+
     readonly string? file;
     readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     bool loaded;
+    bool damaged;
 
     internal SettingsStore(string? file) => this.file = file;
 
     public bool Dirty { get; private set; }
 
-    void EnsureLoaded()
+    /// <summary>Reads the file once (the host does it at start, so a damaged file is reported then).</summary>
+    public void EnsureLoaded()
     {
         if (loaded) return;
         loaded = true;
         if (file is null || !File.Exists(file)) return;
         try
         {
-            var info = new FileInfo(file);
-            if (info.Length > 1 << 20) throw new InvalidDataException("settings file too large");
-            var read = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(file));
+            var read = JsonSerializer.Deserialize<Dictionary<string, int>>(DataFile.ReadCapped(file, MaxBytes));
             if (read is null) return;
             foreach (var (k, v) in read) values[k] = v;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
         {
             values.Clear();
+            damaged = true;
             Log.Error($"settings file {file} unreadable, starting from defaults: {ex.Message}");
         }
     }
@@ -74,24 +78,16 @@ public sealed class SettingsStore
         EnsureLoaded();
         Dirty = false;
         if (file is null) return;
-        var temp = file + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-            File.WriteAllText(temp, JsonSerializer.Serialize(values));
-            File.Move(temp, file, overwrite: true);
+            if (damaged) DataFile.KeepAside(file);
+            damaged = false;
+            DataFile.WriteAtomically(file, stream => JsonSerializer.Serialize(stream, values));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"settings not saved: {ex.Message}");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // the temporary file is harmless; the next save replaces it
-            }
         }
     }
 }

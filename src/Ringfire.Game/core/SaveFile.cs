@@ -1,9 +1,12 @@
+using Ringfire.Engine;
+
 namespace Ringfire.Game;
 
 /// <summary>
-/// The profile's file in a folder. Writes go to a temporary file that then replaces the old one in one rename,
-/// so a failed write never loses the last good file; an unreadable file is copied aside as ".bak" before a
-/// save replaces it. Every failure comes back as a message, never as an exception.
+/// The profile's file in a folder. Writes go to a temporary file of their own that reaches the disk and then
+/// replaces the old one in one rename, so a failed write never loses the last good file; an unreadable file is
+/// copied aside (".bak" for the newest, ".bak.1" for the first) before a save replaces it. Only a regular file
+/// is read, and never more than the cap. Every failure comes back as a message, never as an exception.
 /// </summary>
 public sealed class SaveFile
 {
@@ -19,7 +22,7 @@ public sealed class SaveFile
     public string Folder { get; }
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
-    string TempPath => FilePath + ".tmp";
+    public string FirstBackupPath => FilePath + ".bak.1";
 
     public bool Exists => File.Exists(FilePath);
 
@@ -47,7 +50,7 @@ public sealed class SaveFile
         stats = null;
         try
         {
-            var read = Decode(File.ReadAllBytes(CheckedSize()));
+            var read = Decode(DataFile.ReadCapped(FilePath, MaxBytes));
             read.specsammo = Padded(read.specsammo, lengths.specsammo.Length);
             read.dronesfrekans = Padded(read.dronesfrekans, lengths.dronesfrekans.Length);
             stats = read;
@@ -66,26 +69,13 @@ public sealed class SaveFile
         {
             Directory.CreateDirectory(Folder);
             KeepUnreadableFile();
-            using (var file = new FileStream(TempPath, FileMode.Create, FileAccess.Write))
-            {
-                StatsWriter.Write(file, stats);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, FilePath, overwrite: true);
+            DataFile.WriteAtomically(FilePath, file => StatsWriter.Write(file, stats));
             return null;
         }
         catch (Exception e)
         {
-            TryDelete(TempPath);
             return e.Message;
         }
-    }
-
-    string CheckedSize()
-    {
-        var length = new FileInfo(FilePath).Length;
-        if (length > MaxBytes) throw new InvalidDataException($"the file holds {length} bytes, more than {MaxBytes}");
-        return FilePath;
     }
 
     static Stats Decode(byte[] bytes)
@@ -96,14 +86,16 @@ public sealed class SaveFile
 
     void KeepUnreadableFile()
     {
-        if (!File.Exists(FilePath) || new FileInfo(FilePath).Length == 0) return;
+        // nothing there, or a device or a pipe: nothing worth keeping
+        if (!DataFile.IsRegular(FilePath)) return;
         try
         {
-            Decode(File.ReadAllBytes(CheckedSize()));
+            var bytes = DataFile.ReadCapped(FilePath, MaxBytes);
+            if (bytes.Length > 0) Decode(bytes);
         }
         catch (Exception)
         {
-            File.Copy(FilePath, BackupPath, overwrite: true);
+            DataFile.KeepAside(FilePath);
         }
     }
 
@@ -113,15 +105,5 @@ public sealed class SaveFile
         var padded = new T[length];
         array.CopyTo(padded, 0);
         return padded;
-    }
-
-    static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

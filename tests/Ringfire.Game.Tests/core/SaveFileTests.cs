@@ -162,10 +162,11 @@ public class SaveFileTests : IDisposable
     public void Failed_write_keeps_the_old_file()
     {
         var old = SavedBytes(Known());
-        Directory.CreateDirectory(file.FilePath + ".tmp");
 
-        Assert.NotNull(file.Save(new Stats { currentcoins = 1 }));
+        // the writer fails halfway through the record
+        Assert.NotNull(file.Save(new Stats { currentcoins = 1, dronesfrekans = null! }));
         Assert.Equal(old, File.ReadAllBytes(file.FilePath));
+        Assert.Single(Directory.GetFiles(folder.Path));
     }
 
     [Fact]
