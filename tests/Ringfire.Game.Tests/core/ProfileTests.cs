@@ -95,9 +95,9 @@ public class ProfileTests : IDisposable
         game.WriteSaveFile(Saved());
         game.Start();
         var before = File.ReadAllBytes(game.SavePath);
-        Directory.CreateDirectory(game.SavePath + ".tmp");
-
         scene.Player.mystats.currentcoins = 1;
+        // the writer fails halfway through the record
+        scene.Player.mystats.dronesfrekans = null!;
         scene.SaveManager.Save();
 
         Assert.Contains(game.Log.Errors, e => e.StartsWith("no file to Save ", StringComparison.Ordinal));
