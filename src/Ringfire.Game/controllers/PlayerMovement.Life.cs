@@ -90,7 +90,7 @@ public partial class PlayerMovement
         var ledger = UIManager.instance;
         if (!ledger.IsAlive() || ledger.coin < healcurrencybyamount) return;
         ledger.boughtitem(healcurrencybyamount);
-        healamount += amount;
+        healamount = Saturating.Add(healamount, amount);
         ShowHealAmount();
         // Kept in the profile at once, so that bought heal-ups reach the next save.
         if (_player is not null) _player.mystats.healcount = healamount;

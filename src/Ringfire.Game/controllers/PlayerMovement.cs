@@ -76,13 +76,13 @@ public partial class PlayerMovement : Component, IDamageable
     /// <summary>Takes the life bars' points and the walking speed from the profile.</summary>
     public void SetStats(Stats mystats)
     {
-        var points = 100 + 25 * mystats.healthlevel;
+        var points = Saturating.Add(100, Saturating.Mul(25, mystats.healthlevel));
         foreach (var bar in health)
         {
             bar.currentHealth = points;
             bar.defaulthealth = points;
         }
-        defaultspeed = 8 + mystats.speedlevel;
+        defaultspeed = Saturating.Add(8, mystats.speedlevel);
         currentspeed = defaultspeed;
     }
 

@@ -34,8 +34,8 @@ public class UIManager : Component
     {
         var match = GameManager.instance;
         if (!match.IsAlive() || match.disableweapons) return;
-        coin += score;
-        if (_player is not null) _player.mystats.currentcoins += score;
+        coin = Saturating.Add(coin, score);
+        if (_player is not null) _player.mystats.currentcoins = Saturating.Add(_player.mystats.currentcoins, score);
         OnEnemyDeath?.Invoke(score);
         ShowCoin();
     }
@@ -43,8 +43,8 @@ public class UIManager : Component
     /// <summary>Debits a purchase; the caller has checked that it is affordable.</summary>
     public void boughtitem(int cost)
     {
-        coin -= cost;
-        if (_player is not null) _player.mystats.currentcoins -= cost;
+        coin = Saturating.Sub(coin, cost);
+        if (_player is not null) _player.mystats.currentcoins = Saturating.Sub(_player.mystats.currentcoins, cost);
         if (coin < 0) coin = 0;
         ShowCoin();
     }

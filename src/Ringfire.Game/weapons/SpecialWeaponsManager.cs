@@ -44,8 +44,8 @@ public class SpecialWeaponsManager : Component
         var r = specs[itemid];
         coin = stats.currentcoins;
         if (coin < r.cost) return;
-        r.currentammo += r.ammo;
-        stats.specsammo[itemid] += r.ammo;
+        r.currentammo = Saturating.Add(r.currentammo, r.ammo);
+        stats.specsammo[itemid] = Saturating.Add(stats.specsammo[itemid], r.ammo);
         r.ShowAmmo();
         coin = Math.Max(0, coin - r.cost);
         if (UIManager.instance.IsAlive()) UIManager.instance.boughtitem(r.cost);
