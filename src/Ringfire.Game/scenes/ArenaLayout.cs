@@ -5,13 +5,22 @@ namespace Ringfire.Game;
 
 /// <summary>
 /// Places a map's obstacles: every one is a static collider that the character, the enemies and the bullets
-/// meet. Walls stand taller than the sight and stop it; cover stays under the sight's height, so the guns
-/// see and hit enemies behind it; raised ground is on the ground layer, so the character stands and jumps on it.
+/// meet. Enemies chase straight on, so whatever stands free in the arena is round (pillars and mounds): an
+/// enemy pressed against it slides round it, where a flat back face would hold it for good. Flat boxes (walls,
+/// crates) only close the arena or stand flush against its walls.
+/// Tall things stop the sight and the shots; low mounds stay under the sight, which sees and hits enemies
+/// behind them; raised ground is on the ground layer, so that the character stands and jumps on it.
 /// </summary>
 public sealed class ArenaLayout
 {
-    /// <summary>Low cover stays under this height: the sight and the bullets pass over it.</summary>
+    /// <summary>Low cover stays under this height: the sight (about 1 m up) and the bullets pass over it.</summary>
     public const float CoverHeight = 0.6f;
+
+    /// <summary>Low cover is no wider than this: an enemy at its foot still strikes a character standing on top.</summary>
+    public const float CoverRadius = 1.2f;
+
+    /// <summary>Raised ground is no steeper than this at its foot (degrees), or enemies slide back down it.</summary>
+    public const float MaxSlope = 10f;
 
     public const float WallHeight = 4f;
 
@@ -30,78 +39,55 @@ public sealed class ArenaLayout
     public IReadOnlyList<Entity> Obstacles => obstacles;
 
     /// <summary>A tall box standing on the floor, turned <paramref name="yaw"/> degrees.</summary>
-    public Entity Wall(Vector3 foot, Vector3 size, float yaw = 0f, Color? colour = null) =>
-        Block("Wall", foot, size, yaw, colour ?? Palette.Wall);
+    public Entity Wall(Vector3 foot, Vector3 size, float yaw = 0f, Color? colour = null)
+    {
+        var block = new Entity("Wall", Root);
+        block.Transform.SetPositionAndRotation(foot + new Vector3(0, size.Y / 2, 0), MathX.Euler(0f, yaw, 0f));
+        block.Transform.LocalScale = size;
+        block.AddComponent<BoxCollider>();
+        block.AddComponent<MeshRenderer>().Color = colour ?? Palette.Wall;
+        obstacles.Add(block);
+        return block;
+    }
 
-    /// <summary>A low box: enemies walk round it, shots fly over it.</summary>
-    public Entity Cover(Vector3 foot, Vector3 size, float yaw = 0f) =>
-        Block("Cover", foot, size with { Y = MathF.Min(size.Y, CoverHeight) }, yaw, Palette.Cover);
+    /// <summary>A crate of side <paramref name="size"/> on its foot, in the cover colour.</summary>
+    public Entity Crate(Vector3 foot, float size, float yaw = 0f) =>
+        Wall(foot, new Vector3(size), yaw, Palette.Cover);
 
-    /// <summary>A standing round rock or pillar: a vertical capsule drawn as a cylinder with a dome.</summary>
+    /// <summary>A standing round rock or column: a vertical capsule, drawn as a cylinder with a dome on top.</summary>
     public Entity Pillar(Vector3 foot, float radius, float height, Color? colour = null)
     {
         var pillar = new Entity("Pillar", Root);
         pillar.Transform.Position = foot;
         pillar.AddComponent(new CapsuleCollider { Radius = radius, Height = height + 2 * radius, Center = new Vector3(0, height / 2, 0) });
-        Look(pillar, Shape.Cylinder, new Vector3(0, height / 2, 0), new Vector3(radius * 2, height / 2, radius * 2), colour ?? Palette.Wall);
-        Look(pillar, Shape.Sphere, new Vector3(0, height, 0), new Vector3(radius * 2), colour ?? Palette.Wall);
+        var c = colour ?? Palette.Wall;
+        Look(pillar, Shape.Cylinder, new Vector3(0, height / 2, 0), new Vector3(radius * 2, height / 2, radius * 2), c);
+        Look(pillar, Shape.Sphere, new Vector3(0, height, 0), new Vector3(radius * 2), c);
         obstacles.Add(pillar);
         return pillar;
     }
 
-    /// <summary>A raised flat top on the ground layer.</summary>
-    public Entity Platform(Vector3 foot, Vector3 size, float yaw = 0f)
+    /// <summary>A low round mound: enemies go round it, shots fly over it.</summary>
+    public Entity Cover(Vector3 centre) => Mound("Cover", centre, CoverRadius, CoverHeight, Palette.Cover, Layers.Ground);
+
+    /// <summary>Raised ground: a wide round deck, as high as its slope allows, that the character and the enemies walk up.</summary>
+    public Entity Raised(Vector3 centre, float radius)
     {
-        var platform = Block("Platform", foot, size, yaw, Palette.Raised);
-        platform.Layer = Layers.Ground;
-        return platform;
+        // the cap of a sphere whose foot meets the floor at the steepest slope allowed
+        var sphere = radius / MathF.Sin(MaxSlope * MathX.Deg2Rad);
+        return Mound("Raised", centre, radius, sphere - MathF.Sqrt(sphere * sphere - radius * radius), Palette.Raised, Layers.Ground);
     }
 
-    /// <summary>A slab leaning from the floor up to <paramref name="height"/> over <paramref name="run"/>,
-    /// rising toward <paramref name="yaw"/>; its upper end meets a platform's edge at <paramref name="top"/>.</summary>
-    public Entity Ramp(Vector3 top, float run, float width, float height, float yaw)
+    /// <summary>The cap of a sunken sphere: <paramref name="radius"/> across its foot, <paramref name="height"/> at its top.</summary>
+    Entity Mound(string name, Vector3 centre, float radius, float height, Color colour, int layer)
     {
-        var slope = MathF.Atan2(height, run);
-        var length = MathF.Sqrt(run * run + height * height);
-        const float thickness = 0.4f;
-        var ramp = new Entity("Ramp", Root) { Layer = Layers.Ground };
-        var rotation = MathX.Euler(slope * MathX.Rad2Deg * -1f, yaw, 0f);
-        var back = Vector3.Transform(-Vector3.UnitZ, MathX.Euler(0f, yaw, 0f));
-        // the slab's centre half way down, a half thickness under its top face
-        var centre = top + back * (run / 2) - new Vector3(0, height / 2, 0) - Vector3.Transform(Vector3.UnitY, rotation) * (thickness / 2);
-        ramp.Transform.SetPositionAndRotation(centre, rotation);
-        ramp.Transform.LocalScale = new Vector3(width, thickness, length);
-        ramp.AddComponent<BoxCollider>();
-        ramp.AddComponent<MeshRenderer>().Color = Palette.Raised;
-        obstacles.Add(ramp);
-        return ramp;
-    }
-
-    /// <summary>A crate: a cube of <paramref name="size"/> standing on its foot, in the cover colour.</summary>
-    public Entity Crate(Vector3 foot, float size, float yaw = 0f) =>
-        Block("Crate", foot, new Vector3(size), yaw, Palette.Cover);
-
-    /// <summary>Flat decoration with no collider (paths, patches).</summary>
-    public Entity Decal(Vector3 centre, Vector3 size, Color colour, Shape shape = Shape.Box)
-    {
-        var decal = new Entity("Decal", Root);
-        decal.Transform.Position = centre;
-        decal.Transform.LocalScale = size;
-        var r = decal.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = colour;
-        return decal;
-    }
-
-    Entity Block(string name, Vector3 foot, Vector3 size, float yaw, Color colour)
-    {
-        var block = new Entity(name, Root);
-        block.Transform.SetPositionAndRotation(foot + new Vector3(0, size.Y / 2, 0), MathX.Euler(0f, yaw, 0f));
-        block.Transform.LocalScale = size;
-        block.AddComponent<BoxCollider>();
-        block.AddComponent<MeshRenderer>().Color = colour;
-        obstacles.Add(block);
-        return block;
+        var sphere = (radius * radius + height * height) / (2 * height);
+        var mound = new Entity(name, Root) { Layer = layer };
+        mound.Transform.Position = centre + new Vector3(0, height - sphere, 0);
+        mound.AddComponent(new SphereCollider { Radius = sphere });
+        Look(mound, Shape.Sphere, Vector3.Zero, new Vector3(sphere * 2), colour);
+        obstacles.Add(mound);
+        return mound;
     }
 
     static void Look(Entity parent, Shape shape, Vector3 position, Vector3 scale, Color colour)

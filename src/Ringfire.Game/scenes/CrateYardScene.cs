@@ -4,34 +4,35 @@ using Ringfire.Engine;
 namespace Ringfire.Game;
 
 /// <summary>
-/// Map 3, the crate yard: a concrete yard inside brick walls, with raised platforms that ramps climb from
-/// every side, stacks of crates to hide behind and low crates to shoot over.
+/// Map 3, the crate yard: a concrete yard inside brick walls, with stacks of crates along the walls, round raised
+/// decks to stand on and low heaps to shoot over.
 /// </summary>
 public static class CrateYardScene
 {
     public const float ArenaSize = 72f;
-    public const float PlatformHeight = 1.2f;
-    public const float RampRun = 4f;
+
+    /// <summary>The inner face of the yard's walls (the border walls stand 1 thick inside the character's bounds).</summary>
+    public const float WallFace = ArenaSize / 2 - MapBuilder.EdgeMargin - 1f;
 
     public static readonly MapDescription Map = new()
     {
         Name = "CrateYard",
         ArenaSize = ArenaSize,
         Palette = new MapPalette(
-            Floor: new Color(0.5f, 0.5f, 0.47f),
+            Floor: new Color(0.64f, 0.62f, 0.55f),
             Border: new Color(0.55f, 0.24f, 0.18f),
-            Wall: new Color(0.58f, 0.26f, 0.2f),
-            Cover: new Color(0.66f, 0.47f, 0.25f),
-            Raised: new Color(0.36f, 0.46f, 0.56f),
+            Wall: new Color(0.6f, 0.27f, 0.2f),
+            Cover: new Color(0.7f, 0.5f, 0.26f),
+            Raised: new Color(0.36f, 0.47f, 0.58f),
             Marker: new Color(0.3f, 0.3f, 0.32f),
             Sky: new Color(0.62f, 0.64f, 0.68f)),
         Layout = Layout,
         SpawnPoints =
         [
-            new(-30, 0, -30), new(0, 0, -31), new(30, 0, -30), new(31, 0, 0),
-            new(30, 0, 30), new(0, 0, 31), new(-30, 0, 30), new(-31, 0, 0),
+            new(-28, 0, -27), new(-3, 0, -29), new(27, 0, -28), new(29, 0, 3),
+            new(28, 0, 27), new(3, 0, 29), new(-27, 0, 28), new(-29, 0, -3),
         ],
-        ZoneSpots = [new(-9, 0, 22), new(9, 0, -22)],
+        ZoneSpots = [new(-10, 0, 20), new(10, 0, -20)],
         Values = new MatchValues(),
         Events = [],
         Extras = [],
@@ -41,34 +42,40 @@ public static class CrateYardScene
 
     static void Layout(ArenaLayout arena)
     {
-        // the yard's walls stand just outside the character's bounds
-        var edge = ArenaSize / 2 - MapBuilder.EdgeMargin + 1f;
-        var side = ArenaSize;
-        arena.Wall(new Vector3(0, 0, edge + 0.5f), new Vector3(side, 3f, 1f));
-        arena.Wall(new Vector3(0, 0, -edge - 0.5f), new Vector3(side, 3f, 1f));
-        arena.Wall(new Vector3(edge + 0.5f, 0, 0), new Vector3(1f, 3f, side));
-        arena.Wall(new Vector3(-edge - 0.5f, 0, 0), new Vector3(1f, 3f, side));
+        // brick walls where the border walls stand
+        var mid = WallFace + 1f;
+        arena.Wall(new Vector3(0, 0, mid), new Vector3(ArenaSize - 4f, 3.5f, 2f));
+        arena.Wall(new Vector3(0, 0, -mid), new Vector3(ArenaSize - 4f, 3.5f, 2f));
+        arena.Wall(new Vector3(mid, 0, 0), new Vector3(2f, 3.5f, ArenaSize - 4f));
+        arena.Wall(new Vector3(-mid, 0, 0), new Vector3(2f, 3.5f, ArenaSize - 4f));
 
-        Mesa(arena, new Vector3(-14, 0, -12), 8f);
-        Mesa(arena, new Vector3(14, 0, 12), 8f);
+        // stacks of crates flush with the walls, so that nothing gets behind them
+        foreach (var along in new[] { -20f, 12f })
+        {
+            Stack(arena, new Vector3(along, 0, WallFace), 0f);
+            Stack(arena, new Vector3(-along, 0, -WallFace), 180f);
+            Stack(arena, new Vector3(WallFace, 0, -along), 90f);
+            Stack(arena, new Vector3(-WallFace, 0, along), 270f);
+        }
+        foreach (var (x, z) in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
+            arena.Crate(new Vector3(x * (WallFace - 1.5f), 0, z * (WallFace - 1.5f)), 3f, 0f);
 
-        // stacks too tall to shoot over, low crates to shoot over
-        foreach (var (x, z) in new[] { (-18f, 14f), (18f, -14f), (0f, -16f), (0f, 16f) })
-            arena.Wall(new Vector3(x, 0, z), new Vector3(3f, 2.6f, 3f), 15f, arena.Palette.Cover);
-        foreach (var (x, z) in new[] { (-6f, 6f), (6f, -6f), (-22f, 0f), (22f, 0f), (-8f, -24f), (8f, 24f) })
-            arena.Cover(new Vector3(x, 0, z), new Vector3(2.2f, 0.6f, 2.2f), 30f);
+        arena.Raised(new Vector3(-13, 0, -11), 10f);
+        arena.Raised(new Vector3(14, 0, 12), 10f);
+        arena.Raised(new Vector3(13, 0, -15), 6f);
+        foreach (var (x, z) in new[] { (-4f, 7f), (5f, -3f), (-21f, 4f), (22f, -1f), (-8f, 22f), (-16f, 13f) })
+            arena.Cover(new Vector3(x, 0, z));
     }
 
-    /// <summary>A square platform with a ramp up each side.</summary>
-    static void Mesa(ArenaLayout arena, Vector3 centre, float size)
+    /// <summary>Two big crates side by side against the wall, a smaller one on top; <paramref name="face"/> on the wall's face.
+    /// The crates stand taller than a jump, so that nobody waits out the match on top of one.</summary>
+    static void Stack(ArenaLayout arena, Vector3 face, float yaw)
     {
-        arena.Platform(centre, new Vector3(size, PlatformHeight, size));
-        var top = PlatformHeight;
-        for (var i = 0; i < 4; i++)
-        {
-            var yaw = 90f * i;
-            var outward = Vector3.Transform(-Vector3.UnitZ, MathX.Euler(0f, yaw, 0f));
-            arena.Ramp(centre + outward * (size / 2) + new Vector3(0, top, 0), RampRun, size, top, yaw);
-        }
+        var inward = Vector3.Transform(-Vector3.UnitZ, MathX.Euler(0f, yaw, 0f));
+        var along = Vector3.Transform(Vector3.UnitX, MathX.Euler(0f, yaw, 0f));
+        const float big = 3f, small = 2f;
+        arena.Crate(face + inward * (big / 2) - along * (big / 2), big, yaw);
+        arena.Crate(face + inward * (big / 2) + along * (big / 2), big, yaw);
+        arena.Crate(face + inward * (small / 2) + new Vector3(0, big, 0), small, yaw);
     }
 }

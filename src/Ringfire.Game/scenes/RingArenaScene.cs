@@ -5,7 +5,7 @@ namespace Ringfire.Game;
 
 /// <summary>
 /// Map 4, the ring arena: a large round arena closed by a stone ring, a great pillar in the middle that hides
-/// the far side, and low barriers round it.
+/// the far side, low mounds round it and a few standing stones further out.
 /// </summary>
 public static class RingArenaScene
 {
@@ -26,7 +26,7 @@ public static class RingArenaScene
             Marker: new Color(0.6f, 0.25f, 0.3f),
             Sky: new Color(0.14f, 0.16f, 0.26f)),
         Layout = Layout,
-        SpawnPoints = MapDescription.Ring(16, 46f),
+        SpawnPoints = MapDescription.Ring(16, 46f, 0.3f),
         PlayerStart = new Vector3(0, 0, -22),
         ZoneSpots = [new(-30, 0, 0), new(30, 0, 0)],
         Values = new MatchValues(),
@@ -44,7 +44,7 @@ public static class RingArenaScene
             arena.Wall(at, new Vector3(length, 5f, 2f), MathF.Atan2(at.X, at.Z) * MathX.Rad2Deg);
 
         arena.Pillar(Vector3.Zero, CentreRadius, 7f);
-        foreach (var at in MapDescription.Ring(8, 20f, 0.5f))
-            arena.Cover(at, new Vector3(5f, 0.6f, 1f), MathF.Atan2(at.X, at.Z) * MathX.Rad2Deg);
+        foreach (var at in MapDescription.Ring(8, 21f, 0.5f)) arena.Cover(at);
+        foreach (var at in MapDescription.Ring(6, 36f, 0.2f)) arena.Pillar(at, 1.4f, 3.2f, arena.Palette.Cover);
     }
 }
