@@ -10,12 +10,12 @@ public sealed class TestGame : IDisposable
 {
     public const float Dt = 1f / 16f;
 
-    public TestGame(SceneBuild build) : this(new SceneList().Add("Menu", _ => { }).Add("Match", build)) { }
+    public TestGame(SceneBuild build, int seed = 12345) : this(new SceneList().Add("Menu", _ => { }).Add("Match", build), seed) { }
 
-    public TestGame(SceneList scenes)
+    public TestGame(SceneList scenes, int seed = 12345)
     {
         ClearSingletons();
-        Host = new HeadlessHost(scenes);
+        Host = new HeadlessHost(scenes, seed);
     }
 
     public HeadlessHost Host { get; }
