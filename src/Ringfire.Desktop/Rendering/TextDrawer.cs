@@ -17,9 +17,10 @@ internal sealed unsafe class TextDrawer : IDisposable
         "/usr/share/fonts/dejavu",
     ];
 
-    // Latin-1, then arrows, geometric shapes, symbols and dingbats for icon glyphs
+    // Latin-1 and Latin Extended-A (the dotted capital I of the zero-gravity texts), then arrows, geometric
+    // shapes, symbols and dingbats for icon glyphs
     private static readonly (int First, int Last)[] Ranges =
-        [(32, 255), (0x2190, 0x21FF), (0x25A0, 0x25FF), (0x2600, 0x26FF), (0x2700, 0x27BF)];
+        [(32, 0x17F), (0x2190, 0x21FF), (0x25A0, 0x25FF), (0x2600, 0x26FF), (0x2700, 0x27BF)];
 
     private const int LoadedSize = 64;
 

@@ -38,7 +38,7 @@ public class GlobalGravity : Component
     {
         timer += GameTime.Delta;
         gravitytimer += GameTime.Delta;
-        Show(gravitytimertext, TextFormat.Int((int)Math.Round(gravitytimer, MidpointRounding.ToEven)));
+        Show(gravitytimertext, TextFormat.Int(MathX.RoundToInt(gravitytimer)));
         if (!isgravitybomb && timer > initfrekans)
         {
             isgravitybomb = true;

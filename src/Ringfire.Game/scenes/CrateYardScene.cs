@@ -34,7 +34,7 @@ public static class CrateYardScene
         ],
         ZoneSpots = [new(-10, 0, 20), new(10, 0, -20)],
         Values = new MatchValues(),
-        Events = [],
+        Events = [ArenaEventParts.AddZeroGravity, ArenaEventParts.AddLightning],
         Extras = [],
     };
 

@@ -32,7 +32,7 @@ public static class FirstMapScene
         SpawnPoints = MapDescription.Ring(SpawnPointCount, SpawnRadius),
         EnemyTags = EnemyTags,
         Values = new MatchValues { SpawnInterval = SpawnInterval },
-        Events = [],
+        Events = [ArenaEventParts.AddLightning],
         Extras = [],
     };
 

@@ -30,7 +30,7 @@ public static class RingArenaScene
         PlayerStart = new Vector3(0, 0, -22),
         ZoneSpots = [new(-30, 0, 0), new(30, 0, 0)],
         Values = new MatchValues(),
-        Events = [],
+        Events = [ArenaEventParts.AddEarthquake, ArenaEventParts.AddZeroGravity, ArenaEventParts.AddLightning],
         Extras = [],
     };
 

@@ -31,7 +31,7 @@ public static class RockPassScene
         SpawnPoints = MapDescription.Ring(10, 38f, 0.5f),
         ZoneSpots = [new(-19.5f, 0, 3f), new(19.5f, 0, -3f)],
         Values = new MatchValues(),
-        Events = [],
+        Events = [ArenaEventParts.AddEarthquake],
         Extras = [],
     };
 
