@@ -180,7 +180,8 @@ public class MapTests : IDisposable
         Assert.Empty(game.Log.Errors);
     }
 
-    /// <summary>Starts the map with the character standing at <paramref name="at"/> and its guns silent, so that every enemy lives to arrive.</summary>
+    /// <summary>Starts the map with the character standing at <paramref name="at"/>, its guns silent and the arena
+    /// events off (rocks and lightning kill too), so that every enemy lives to arrive.</summary>
     PlayerMovement StandWithGunsSilent(int map, Vector3 at)
     {
         game.Start(map);
@@ -189,6 +190,9 @@ public class MapTests : IDisposable
         character.Transform.Position = at + new Vector3(0, 0.2f, 0);
         weaponmanager.instance!.deactiveallweapon();
         EngineObject.FindFirst<sight>()!.Enabled = false;
+        EngineObject.FindFirst<earthquakemanager>()?.Entity.SetActive(false);
+        EngineObject.FindFirst<LightningManager>()?.Entity.SetActive(false);
+        EngineObject.FindFirst<GlobalGravity>()?.Entity.SetActive(false);
         return character;
     }
 }
