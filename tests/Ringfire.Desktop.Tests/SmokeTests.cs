@@ -109,6 +109,58 @@ public class SmokeTests
         }
     }
 
+    /// <summary>A box on a floor seen from straight above: the sun throws its shadow toward +x and +z.</summary>
+    private static void BuildShadowed(SceneBuilder scene)
+    {
+        var camera = scene.Root("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>().Background = Sky;
+        camera.Transform.Position = new Vector3(0, 20, 0);
+        camera.Transform.Rotation = MathX.Euler(90, 0, 0);
+        var floor = scene.Root("Floor").AddComponent<MeshRenderer>();
+        floor.Shape = Shape.Plane;
+        floor.Color = new EColor(0.6f, 0.6f, 0.6f);
+        var box = scene.Root("Box");
+        box.AddComponent<MeshRenderer>().Color = new EColor(0.9f, 0.1f, 0.1f);
+        box.Transform.Position = new Vector3(0, 1, 0);
+        box.Transform.LocalScale = new Vector3(2, 2, 2);
+    }
+
+    [DisplayFact]
+    public void The_sun_casts_shadows_on_the_floor_at_the_high_qualities_and_not_at_the_lowest()
+    {
+        Assert.True(DesktopWindow.TryOpen(vsync: false, out string? error), error);
+        try
+        {
+            using var host = HeadlessHost.WithScene(BuildShadowed);
+            FrameRenderer.MeasureScreen(host.Context);
+            host.Start();
+            using var renderer = new FrameRenderer();
+            foreach (var level in new[] { 5, 2, 0 })
+            {
+                var image = DrawAndRead(host, renderer, RenderSettings.ForLevel(level));
+                try
+                {
+                    float metre = image.Height / 2f / (20 * MathF.Tan(MathF.PI / 6));
+                    Raylib_cs.Color At(float x, float z) =>
+                        Raylib.GetImageColor(image, (int)(image.Width / 2 + x * metre), (int)(image.Height / 2 - z * metre));
+                    var shaded = At(1.3f, 1.5f);
+                    var open = At(-1.5f, -1.5f);
+                    bool darker = shaded.G < open.G * 0.8f;
+                    Assert.True(darker == RenderSettings.ForLevel(level).Shadows, $"quality {level}: shadow side {shaded}, open floor {open}");
+                }
+                finally
+                {
+                    Raylib.UnloadImage(image);
+                }
+            }
+        }
+        finally
+        {
+            DesktopWindow.Close();
+        }
+    }
+
     private static Raylib_cs.Image DrawAndRead(HeadlessHost host, FrameRenderer renderer, RenderSettings settings)
     {
         Raylib_cs.Image image = default;

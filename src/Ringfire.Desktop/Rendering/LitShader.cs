@@ -4,15 +4,16 @@ using Raylib_cs;
 namespace Ringfire.Desktop.Rendering;
 
 /// <summary>
-/// One directional light, a sky/ground ambient and distance fog, compiled once per surface (lit, floor with its
-/// checker, flat glow): software GL runs every branch of a shader, so each variant holds only what it needs.
+/// One directional light with its shadow map, a sky/ground ambient and distance fog, compiled once per surface
+/// (lit, floor with its checker, flat glow) and shadow kind (none, one sample, four samples): software GL runs
+/// every branch of a shader, so each variant holds only what it needs. Also the depth-only program of the
+/// shadow pass.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Drawn instanced: each instance's model matrix carries its colour in the bottom row, which an affine
     // matrix does not use.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
@@ -20,6 +21,10 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #if SHADOWS > 0
+        uniform mat4 lightVP;
+        out vec4 fragLight;
+        #endif
         void main()
         {
             mat4 model = instanceTransform;
@@ -34,11 +39,14 @@ internal sealed unsafe class LitShader : IDisposable
             fragNormal = linear * (vertexNormal / max(scale2, vec3(1e-8)));
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
+        #if SHADOWS > 0
+            fragLight = lightVP * world;
+        #endif
             gl_Position = mvp * world;
         }
         """;
 
-    // SURFACE is 0 (lit), 1 (lit floor with a 2 m checker and grid lines) or 2 (flat glow)
+    // SURFACE is 0 (lit), 1 (lit floor with a 2 m checker) or 2 (flat glow); SHADOWS 0 (none), 1 or 4 (samples)
     private const string FragmentSource = """
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -51,6 +59,27 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
+        #if SHADOWS > 0
+        in vec4 fragLight;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        float Sunlit(float facing)
+        {
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float depth = p.z - max(0.004 * (1.0 - facing), 0.0012);
+        #if SHADOWS == 1
+            return depth > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+        #else
+            float h = 0.5 * shadowTexel;
+            float lit = (depth > texture(shadowMap, p.xy + vec2(-h, -h)).r ? 0.0 : 1.0)
+                + (depth > texture(shadowMap, p.xy + vec2(h, -h)).r ? 0.0 : 1.0)
+                + (depth > texture(shadowMap, p.xy + vec2(-h, h)).r ? 0.0 : 1.0)
+                + (depth > texture(shadowMap, p.xy + vec2(h, h)).r ? 0.0 : 1.0);
+            return 0.25 * lit;
+        #endif
+        }
+        #endif
         void main()
         {
             vec3 base = fragColor.rgb;
@@ -66,7 +95,11 @@ internal sealed unsafe class LitShader : IDisposable
                 base *= 1.0 - 0.06 * checker;
             }
         #endif
-            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float facing = dot(n, -lightDirection);
+            float diffuse = max(facing, 0.0);
+        #if SHADOWS > 0
+            if (diffuse > 0.0) diffuse *= Sunlit(facing);
+        #endif
             vec3 ambient = mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y);
             vec3 color = base * (ambient + diffuse * lightColor);
         #endif
@@ -76,41 +109,88 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private static readonly int SurfaceCount = Enum.GetValues<Surface>().Length;
+    private const string DepthFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
 
-    private readonly Shader[] _variants = new Shader[SurfaceCount];
-    private readonly (int View, int FogRange, int FogColor)[] _locations = new (int, int, int)[SurfaceCount];
+    private static readonly int SurfaceCount = Enum.GetValues<Surface>().Length;
+    private static readonly int[] Samples = [0, 1, 4];
+
+    /// <summary>The sun's direction of travel, engine space.</summary>
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+
+    private readonly Shader[] _variants = new Shader[SurfaceCount * Samples.Length];
+    private readonly (int View, int FogRange, int FogColor, int LightVP, int Texel)[] _locations;
 
     public LitShader()
     {
-        var light = Vector3.Normalize(RaylibSpace.Direction(new Vector3(0.35f, -1f, 0.55f)));
-        for (int i = 0; i < SurfaceCount; i++)
+        _locations = new (int, int, int, int, int)[_variants.Length];
+        var light = Vector3.Normalize(RaylibSpace.Direction(SunDirection));
+        for (int s = 0; s < Samples.Length; s++)
         {
-            string fragment = "#version 330\n#define SURFACE " + i + "\n" + FragmentSource;
-            var shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
-            // Raylib feeds instance matrices to the attribute at the model-matrix slot
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-            Set(shader, "lightDirection", light);
-            Set(shader, "lightColor", new Vector3(0.78f, 0.76f, 0.70f));
-            Set(shader, "skyAmbient", new Vector3(0.42f, 0.45f, 0.52f));
-            Set(shader, "groundAmbient", new Vector3(0.22f, 0.20f, 0.19f));
-            _variants[i] = shader;
-            _locations[i] = (Raylib.GetShaderLocation(shader, "viewPosition"), Raylib.GetShaderLocation(shader, "fogRange"),
-                Raylib.GetShaderLocation(shader, "fogColor"));
+            for (int i = 0; i < SurfaceCount; i++)
+            {
+                string defines = "#version 330\n#define SURFACE " + i + "\n#define SHADOWS " + (i == (int)Surface.Glow ? 0 : Samples[s]) + "\n";
+                var shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+                // Raylib feeds instance matrices to the attribute at the model-matrix slot, and binds material
+                // map 1 (the shadow map's slot) to the uniform at this location
+                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+                shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "shadowMap");
+                Set(shader, "lightDirection", light);
+                Set(shader, "lightColor", new Vector3(0.8f, 0.77f, 0.7f));
+                Set(shader, "skyAmbient", new Vector3(0.42f, 0.45f, 0.52f));
+                Set(shader, "groundAmbient", new Vector3(0.22f, 0.20f, 0.19f));
+                int index = s * SurfaceCount + i;
+                _variants[index] = shader;
+                _locations[index] = (Raylib.GetShaderLocation(shader, "viewPosition"), Raylib.GetShaderLocation(shader, "fogRange"),
+                    Raylib.GetShaderLocation(shader, "fogColor"), Raylib.GetShaderLocation(shader, "lightVP"),
+                    Raylib.GetShaderLocation(shader, "shadowTexel"));
+            }
         }
+        Depth = Raylib.LoadShaderFromMemory("#version 330\n#define SHADOWS 0\n" + VertexSource, DepthFragmentSource);
+        Depth.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Depth, "instanceTransform");
     }
 
-    /// <summary>The program for a surface.</summary>
-    public Shader For(Surface surface) => _variants[(int)surface];
+    /// <summary>The shadow pass's program: position only.</summary>
+    public Shader Depth { get; }
+
+    /// <summary>Shadow samples per pixel of the programs <see cref="For"/> hands out: 0, 1 or 4.</summary>
+    public int ShadowSamples { get; private set; }
+
+    /// <summary>The program for a surface, with the shadow kind of the last <see cref="SetView"/>.</summary>
+    public Shader For(Surface surface) => _variants[Array.IndexOf(Samples, ShadowSamples) * SurfaceCount + (int)surface];
 
     public void SetView(Vector3 raylibPosition, float fogStart, float fogEnd, Vector3 fogColor)
     {
-        for (int i = 0; i < SurfaceCount; i++)
+        for (int i = 0; i < _variants.Length; i++)
         {
-            var (view, range, color) = _locations[i];
+            var (view, range, color, _, _) = _locations[i];
             Raylib.SetShaderValue(_variants[i], view, raylibPosition, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_variants[i], range, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(_variants[i], color, fogColor, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    /// <summary>Chooses the shadow kind for this frame; with samples, the light's view-projection and texel size.</summary>
+    public void SetShadows(int samples, in Matrix4x4 lightViewProjection, float texel)
+    {
+        ShadowSamples = samples is 1 or 4 ? samples : 0;
+        if (ShadowSamples == 0)
+        {
+            return;
+        }
+        int set = Array.IndexOf(Samples, ShadowSamples) * SurfaceCount;
+        for (int i = set; i < set + SurfaceCount; i++)
+        {
+            var (_, _, _, lightVP, texelLoc) = _locations[i];
+            if (lightVP >= 0)
+            {
+                Raylib.SetShaderValueMatrix(_variants[i], lightVP, lightViewProjection);
+                Raylib.SetShaderValue(_variants[i], texelLoc, texel, ShaderUniformDataType.Float);
+            }
         }
     }
 
@@ -123,5 +203,6 @@ internal sealed unsafe class LitShader : IDisposable
         {
             Raylib.UnloadShader(shader);
         }
+        Raylib.UnloadShader(Depth);
     }
 }

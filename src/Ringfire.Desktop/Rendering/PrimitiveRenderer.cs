@@ -62,11 +62,38 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
 
     private static int MeshIndex(Primitive shape, bool coarse) => 2 * (int)shape + (coarse ? 1 : 0);
 
-    /// <summary>Draws everything queued (inside the 3D pass) and empties the queues.</summary>
-    public void Flush()
+    /// <summary>Draws the queued opaque shapes with the shadow pass's program, keeping the queues.</summary>
+    public void DrawCasters()
     {
-        DrawCalls = 0;
+        _material.Shader = Shader.Depth;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        foreach (var surface in Casters)
+        {
+            for (int mesh = 0; mesh < MeshCount; mesh++)
+            {
+                var list = _opaque[mesh * SurfaceCount + (int)surface];
+                if (list.Count > 0)
+                {
+                    Raylib.DrawMeshInstanced(_meshes[mesh], _material, list.Items, list.Count);
+                    CasterCalls++;
+                }
+            }
+        }
+    }
+
+    private static readonly Surface[] Casters = [Surface.Lit, Surface.Floor];
+
+    /// <summary>Shadow-pass draw calls since the last <see cref="Flush"/>.</summary>
+    public int CasterCalls { get; private set; }
+
+    /// <summary>Draws everything queued (inside the 3D pass) and empties the queues; the shadow map, when
+    /// given, is bound for the lit programs.</summary>
+    public void Flush(Texture2D shadowMap = default)
+    {
+        DrawCalls = CasterCalls;
+        CasterCalls = 0;
         Shapes = 0;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0); // front faces culled: only the hull's inside shows around the shape
         for (int mesh = 0; mesh < MeshCount; mesh++)
@@ -83,6 +110,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         DrawAll(_translucent, Surface.Floor);
         DrawAll(_translucent, Surface.Glow);
         Rlgl.EnableDepthMask();
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
     }
 
     private void DrawAll(InstanceList[] lists, Surface surface)

@@ -13,6 +13,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly PrimitiveRenderer _primitives;
     private readonly WorldPass _pass = new();
+    private readonly ShadowMap _shadow = new();
     private readonly TextDrawer _text;
     private readonly List<(WorldText Text, Vector3 Position)> _labels = new();
     private const float CoarseBelowPixels = 40f;
@@ -42,9 +43,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         var pose = camera.Transform;
         var view = new ViewCamera(pose.Position, pose.Rotation, camera.FieldOfView, camera.Near, camera.Far);
-        _pass.Begin(view, settings, _shader, Colors.ToRaylib(camera.Background with { A = 1f }));
         _eye = view.Position;
-        _reach = _pass.DrawDistance;
+        _reach = WorldPass.DrawDistanceOf(view, settings);
         _pixelsPerUnitAtOne = world.Context.ScreenHeight / (2 * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360));
         _particleShare = settings.ParticleShare;
         _now = world.Context.Time.RealNow;
@@ -57,9 +57,26 @@ internal sealed class SceneRenderer : IDisposable
                 Walk(entity, Pose.Root, null);
             }
         }
-        _primitives.Flush();
+        bool shadows = settings.Shadows && _shadow.Begin(settings.ShadowMapSize, Focus(view));
+        if (shadows)
+        {
+            _primitives.DrawCasters();
+            _shadow.End();
+        }
+        _shader.SetShadows(shadows ? settings.SoftShadows ? 4 : 1 : 0, _shadow.LightViewProjection, _shadow.Texel);
+        _pass.Begin(view, settings, _shader, Colors.ToRaylib(camera.Background with { A = 1f }));
+        _primitives.Flush(shadows ? _shadow.Texture : default);
         DrawLabels();
         _pass.End();
+    }
+
+    /// <summary>Where the view meets the ground, not far ahead; the shadowed square is centred there.</summary>
+    private static Vector3 Focus(in ViewCamera view)
+    {
+        var forward = view.Forward;
+        float ahead = forward.Y < -0.05f ? MathF.Min(-view.Position.Y / forward.Y, 30f) : 20f;
+        var focus = view.Position + forward * MathF.Max(0f, ahead);
+        return focus with { Y = 0f };
     }
 
     private void Walk(Entity entity, in Pose parent, Outline? outline)
@@ -258,6 +275,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _pass.Dispose();
+        _shadow.Dispose();
         _primitives.Dispose();
         _shader.Dispose();
     }

@@ -29,14 +29,44 @@ internal sealed class WorldPass : IDisposable
             Raylib.BeginTextureMode(_target);
         }
         Raylib.ClearBackground(sky);
+        DrawSky(view, sky, _toTexture ? _target.Texture.Width : width, _toTexture ? _target.Texture.Height : height);
 
-        DrawDistance = MathF.Max(view.Near + 1, MathF.Min(view.Far, settings.DrawDistance));
+        DrawDistance = DrawDistanceOf(view, settings);
         Camera = view.ToRaylib();
         Rlgl.SetClipPlanes(Math.Max(0.01f, view.Near), DrawDistance);
         var fog = new Vector3(sky.R, sky.G, sky.B) / 255f;
         shader.SetView(Camera.Position, DrawDistance * 0.6f, DrawDistance, fog);
         Raylib.BeginMode3D(Camera);
     }
+
+    /// <summary>
+    /// Above the horizon, a gradient from the camera's colour (the haze the fog fades to) up to a deeper blue;
+    /// nothing to draw when the view looks down past it.
+    /// </summary>
+    private static void DrawSky(in ViewCamera view, Color horizon, int width, int height)
+    {
+        var forward = view.Forward;
+        float halfFov = Math.Clamp(view.FieldOfView, 1f, 179f) * MathF.PI / 360f;
+        float pitchDown = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
+        float row = height / 2f * (1f - MathF.Tan(pitchDown) / MathF.Tan(halfFov));
+        if (row <= 1f || pitchDown <= -MathF.PI / 2 + 0.01f)
+        {
+            return;
+        }
+        float topElevation = halfFov - pitchDown;
+        float up = Math.Clamp(MathF.Sqrt(MathF.Max(0f, topElevation) / (MathF.PI / 2)), 0f, 1f);
+        var zenith = new Color((byte)(horizon.R * 0.62f), (byte)(horizon.G * 0.74f), (byte)Math.Min(255, horizon.B * 0.95f + 12), (byte)255);
+        var top = Lerp(horizon, zenith, up);
+        int h = Math.Min(height, (int)MathF.Ceiling(row));
+        Raylib.DrawRectangleGradientV(0, 0, width, h, top, horizon);
+    }
+
+    private static Color Lerp(Color a, Color b, float t) => new(
+        (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)255);
+
+    /// <summary>The camera's far plane, shortened to the quality's draw distance.</summary>
+    public static float DrawDistanceOf(in ViewCamera view, in RenderSettings settings) =>
+        MathF.Max(view.Near + 1, MathF.Min(view.Far, settings.DrawDistance));
 
     public void End()
     {
