@@ -1,0 +1,25 @@
+using Ringfire.Engine;
+
+namespace Ringfire.Game;
+
+/// <summary>Counts written on labels every frame: the texts of small counts are made once, so showing them allocates nothing.</summary>
+internal static class CountText
+{
+    static readonly string?[] made = new string?[1024];
+
+    public static string Of(int value)
+    {
+        if ((uint)value >= (uint)made.Length) return TextFormat.Int(value);
+        return made[value] ??= TextFormat.Int(value);
+    }
+
+    public static void Show(TextLabel? label, int value)
+    {
+        if (label is not null) label.Text = Of(value);
+    }
+
+    public static void Clear(TextLabel? label)
+    {
+        if (label is not null) label.Text = "";
+    }
+}

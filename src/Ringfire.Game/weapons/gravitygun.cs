@@ -1,0 +1,75 @@
+using Ringfire.Engine;
+
+namespace Ringfire.Game;
+
+/// <summary>
+/// The gravity gun: a press of its own button, once the gravity object has switched itself off, shows that
+/// object again and lets the gun on this object fire for 6 s, spending one unit in the catalogue and the
+/// profile. It counts from the profile; out of units, it hands back to the default gun.
+/// </summary>
+public class gravitygun : Component
+{
+    const string ResetShootCall = "resetshoot";
+    const float GunTime = 6f;
+
+    public Entity? Gravitygunobject;
+    public int weaponid;
+    public int ammocount;
+    public TextLabel? ammotext;
+    public weaponmanager? wp;
+    public weaponshoot? _shoot;
+    public bool isshooting;
+    public float frekans = 10;
+
+    protected override void OnCreate()
+    {
+        _shoot = GetComponent<weaponshoot>();
+        CountText.Clear(ammotext);
+        ammocount = SpecialAmmo.InProfile(Player.instance, weaponid);
+        var record = SpecialAmmo.Record(weaponid);
+        if (record is not null) record.currentammo = ammocount;
+        CountText.Show(ammotext, ammocount);
+        Gravitygunobject?.SetActive(false);
+    }
+
+    protected override void OnDisable() => CountText.Clear(ammotext);
+
+    public void shooting() => isshooting = true;
+
+    public void isnotshooting() => isshooting = false;
+
+    protected override void OnUpdate()
+    {
+        var holder = Player.instance;
+        if (!holder.IsAlive()) return;
+        ammocount = SpecialAmmo.InProfile(holder, weaponid);
+        var match = GameManager.instance;
+        if (!match.IsAlive() || match.disableweapons) return;
+
+        if (ammocount > 0 && isshooting && Gravitygunobject is { Shown: false })
+        {
+            Gravitygunobject.SetActive(true);
+            if (_shoot is not null) _shoot.Enabled = true;
+            StartTimedCall(ResetShootCall, GunTime);
+            var record = SpecialAmmo.Record(weaponid);
+            if (record is not null) record.currentammo--;
+            SpecialAmmo.SpendInProfile(holder, weaponid);
+            isshooting = false;
+        }
+        CountText.Show(ammotext, ammocount);
+
+        if (ammocount > 0) return;
+        SpecialAmmo.BackToDefaultGun();
+        SpecialAmmo.EmptyInProfile(holder, weaponid);
+        ammocount = 0;
+        CountText.Clear(ammotext);
+        Entity.SetActive(false);
+    }
+
+    protected override bool OnCall(string method)
+    {
+        if (method != ResetShootCall) return false;
+        if (_shoot is not null) _shoot.Enabled = false;
+        return true;
+    }
+}
