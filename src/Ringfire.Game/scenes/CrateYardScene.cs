@@ -35,7 +35,7 @@ public static class CrateYardScene
         ZoneSpots = [new(-10, 0, 20), new(10, 0, -20)],
         Values = new MatchValues(),
         Events = [ArenaEventParts.AddZeroGravity, ArenaEventParts.AddLightning],
-        Extras = [],
+        Extras = [PropParts.AddCrateYardBarrels, TurretParts.AddStandingTurret],
     };
 
     public static void Build(SceneBuilder scene) => MapBuilder.Build(scene, Map);

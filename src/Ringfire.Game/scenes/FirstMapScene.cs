@@ -33,7 +33,7 @@ public static class FirstMapScene
         EnemyTags = EnemyTags,
         Values = new MatchValues { SpawnInterval = SpawnInterval },
         Events = [ArenaEventParts.AddLightning],
-        Extras = [],
+        Extras = [PropParts.AddOpenFieldBarrels],
     };
 
     public static void Build(SceneBuilder scene) => MapBuilder.Build(scene, Map);

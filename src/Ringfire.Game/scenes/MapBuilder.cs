@@ -34,9 +34,13 @@ public static class MapBuilder
         var character = PlayerParts.Add(scene, floor, new Vector3(half, 0, half), map.PlayerStart, map.Palette.Border);
         character.maincam!.Background = map.Palette.Sky;
         match.playermovement = character;
-        // the weapons, the shop, the pickups,
+        // the weapons, the shop,
         var weapons = WeaponParts.Add(scene, hud, pool, player, character, map.EnemyTags);
-        var (specials, drones) = ShopParts.Add(scene, hud, weapons);
+        var (specials, drones) = ShopParts.Add(scene, hud);
+        // the special weapons and the drones, with their buttons,
+        SpecialWeaponParts.Add(hud, pool, character, weapons, map.EnemyTags);
+        DroneParts.Add(scene, hud, character, weapons, map.EnemyTags);
+        // the pickups,
         var dropper = PickupParts.Add(scene, pool, character, weapons, map.ZoneSpots);
         // the melee enemy where the spawn points ask for it, which the sight aims at,
         if (map.EnemyTags.Contains(EnemyParts.MeleeTag))

@@ -3,7 +3,7 @@ using Ringfire.Engine;
 
 namespace Ringfire.Game;
 
-/// <summary>Pieces of the models that the scenes build from primitives.</summary>
+/// <summary>Pieces of the models that the scenes build from primitives, and their particle bursts.</summary>
 public static class ModelParts
 {
     /// <summary>A child drawn as one primitive of a colour, placed and sized in its parent.</summary>
@@ -16,5 +16,29 @@ public static class ModelParts
         renderer.Shape = shape;
         renderer.Color = colour;
         return part;
+    }
+
+    /// <summary>A child named "Look", turned in its parent, and drawn unlit (glowing) if asked.</summary>
+    public static Entity Part(Entity parent, Shape shape, Color colour, Vector3 position, Vector3 scale,
+        Quaternion? rotation = null, bool unlit = false)
+    {
+        var part = Part(parent, "Look", shape, colour, position, scale);
+        part.Transform.LocalRotation = rotation ?? Quaternion.Identity;
+        part.GetComponent<MeshRenderer>()!.Unlit = unlit;
+        return part;
+    }
+
+    public static ParticleBurst Burst(Entity e, Color colour, int count, float speed, float lifetime, float size,
+        float gravity, bool looping = false)
+    {
+        var burst = e.AddComponent<ParticleBurst>();
+        burst.Color = colour;
+        burst.Count = count;
+        burst.Speed = speed;
+        burst.Lifetime = lifetime;
+        burst.Size = size;
+        burst.Gravity = gravity;
+        burst.Looping = looping;
+        return burst;
     }
 }

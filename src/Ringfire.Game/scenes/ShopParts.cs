@@ -6,7 +6,7 @@ namespace Ringfire.Game;
 
 /// <summary>
 /// The in-match shop: the special-weapon and drone catalogues, the panel that the HUD's shop button opens with
-/// a buy button per good, and the HUD buttons that choose a special weapon or a drone.
+/// a buy button per good.
 /// </summary>
 public static class ShopParts
 {
@@ -15,11 +15,9 @@ public static class ShopParts
 
     public static readonly Sprite NoAmmo = new("no ammunition", SpriteShape.Circle, new Color(0.45f, 0.45f, 0.5f), "X");
     static readonly Color PanelColour = new(0.07f, 0.08f, 0.12f, 0.94f);
-    static readonly Color IconColour = new(0.25f, 0.25f, 0.3f, 0.9f);
 
-    public static (SpecialWeaponsManager, DroneManager) Add(SceneBuilder scene, MatchHud hud, weaponmanager manager)
+    public static (SpecialWeaponsManager, DroneManager) Add(SceneBuilder scene, MatchHud hud)
     {
-        AddChoiceButtons(hud, manager);
         var panel = Image(hud.Canvas, "ShopPanel", Centre, new Vector2(900, 600), Vector2.Zero, PanelColour).Entity;
         panel.SetActive(false);
         Label(panel, "Title", TopCentre, new Vector2(600, 70), new Vector2(0, -40), "SHOP", 56).Bold = true;
@@ -64,19 +62,5 @@ public static class ShopParts
         Label(panel, name + "Offer", Centre, new Vector2(200, 50), new Vector2(70, y), offer, 26);
         Button(panel, name + "Buy", Centre, new Vector2(140, 48), new Vector2(280, y), "BUY", 26).Click += buy;
         return amount;
-    }
-
-    /// <summary>The special-weapon and drone buttons; with no such weapons in this map they show the no-ammunition picture.</summary>
-    static void AddChoiceButtons(MatchHud hud, weaponmanager manager)
-    {
-        var special = Image(hud.Canvas, "SpecialWeapon", TopLeft, new Vector2(90, 90), new Vector2(20, -190), IconColour, SpriteShape.Circle);
-        special.Sprite = NoAmmo;
-        special.Entity.AddComponent<Button>().Click += () => manager.Setspecialweapon(0);
-        manager.changeimage = special;
-        manager.nospecsimage = NoAmmo;
-
-        var drone = Image(hud.Canvas, "Drone", TopLeft, new Vector2(90, 90), new Vector2(130, -190), IconColour, SpriteShape.Circle);
-        drone.Sprite = NoAmmo;
-        drone.Entity.AddComponent<Button>().Click += () => manager.SetDrone(0);
     }
 }

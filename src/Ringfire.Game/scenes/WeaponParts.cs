@@ -134,7 +134,7 @@ public static class WeaponParts
         b.rb = body;
         b.speed = BulletPush;
         b.deactivetime = BulletLife;
-        b.killtag = [.. enemyTags];
+        b.killtag = [.. enemyTags, PropParts.BarrelTag];
         b.damageamount = damage;
         b.hiteffecttag = HitEffectTag;
         b.usertag = "Player";

@@ -8,12 +8,10 @@ namespace Ringfire.Game;
 /// </summary>
 public static class Blast
 {
-    public const string BombTriggerTag = "bombtrigger";
-
     public static void Place(string? effecttag, Transform at)
     {
         PlaceOne(effecttag, at);
-        PlaceOne(BombTriggerTag, at);
+        PlaceOne(ExplosionParts.BlastTag, at);
     }
 
     static void PlaceOne(string? tag, Transform at)
