@@ -17,18 +17,28 @@ public static class PropParts
     static readonly Color BandColour = new(0.95f, 0.75f, 0.2f);
     static readonly Color FireColour = new(1f, 0.55f, 0.1f);
 
-    /// <summary>Map 1: pairs and threes of barrels between the start and the spawn ring.</summary>
+    // Barrels are round, and they stand off the straight lines from the spawn points to the usual standing
+    // spots, since enemies chase straight on and one caught head-on behind a barrel would stay there.
+
+    /// <summary>Map 1: two pairs close enough to set each other off, and singles, between the start and the spawn ring.</summary>
     public static readonly Vector3[] OpenFieldSpots =
     [
-        new(10f, 0, 10f), new(11.1f, 0, 9.3f), new(-12f, 0, 8f), new(-12.9f, 0, 7.1f), new(-11.7f, 0, 6.8f),
-        new(8f, 0, -14f), new(-6f, 0, -16f), new(20f, 0, -4f), new(-20f, 0, -2f), new(-19f, 0, -2.8f),
+        Polar(285f, 26f), Polar(285f, 22.5f), Polar(315f, 24f), Polar(315f, 20.5f),
+        Polar(195f, 20f), Polar(45f, 20f), Polar(15f, 16f), Polar(225f, 16f), Polar(350f, 26f), Polar(250f, 26f),
     ];
 
-    /// <summary>Map 3: beside the crate stacks and the low cover.</summary>
+    /// <summary>Map 3: in the open yard between the decks, the mounds and the crate stacks.</summary>
     public static readonly Vector3[] CrateYardSpots =
     [
-        new(-15f, 0, 11f), new(15f, 0, -11f), new(2.8f, 0, -13.5f), new(-2.8f, 0, 13.5f), new(-20f, 0, -4f), new(20f, 0, 4f),
+        new(4.2f, 0, -23.6f), new(23.6f, 0, -4.2f), new(14.5f, 0, -6.8f), new(-4.2f, 0, 23.6f), new(-12.6f, 0, 18f), new(-12.1f, 0, 7f),
     ];
+
+    /// <summary>A point on the floor at a bearing (degrees from +z toward +x) and a distance from the centre.</summary>
+    static Vector3 Polar(float degrees, float distance)
+    {
+        var a = degrees * MathX.Deg2Rad;
+        return new Vector3(MathF.Sin(a) * distance, 0f, MathF.Cos(a) * distance);
+    }
 
     public static void AddOpenFieldBarrels(MapContext map) => AddBarrels(map, OpenFieldSpots);
 

@@ -21,16 +21,18 @@ public static class TurretParts
     public const int StandingDamage = 50;
     public const float StandingInterval = 0.3f;
 
-    /// <summary>Map 3: a turret on a post a few metres from where the player starts.</summary>
-    public static void AddStandingTurret(MapContext map) =>
-        AddStanding(map.Scene, map.Map.PlayerStart + new Vector3(3f, 0f, -3f), map.Map.EnemyTags);
+    /// <summary>Map 3: beside the start, off every straight line from a spawn point to the usual standing spots.</summary>
+    public static readonly Vector3 CrateYardSpot = new(-5.2f, 0f, 1.9f);
+
+    public static void AddStandingTurret(MapContext map) => AddStanding(map.Scene, CrateYardSpot, map.Map.EnemyTags);
 
     public static Turret AddStanding(SceneBuilder scene, Vector3 foot, string[] targets)
     {
         var root = scene.Root("AutoTurret");
         root.Transform.Position = foot;
         Part(root, Shape.Cylinder, PostColour, new Vector3(0, 0.6f, 0), new Vector3(0.7f, 0.6f, 0.7f));
-        root.AddComponent(new BoxCollider { Center = new Vector3(0, 0.6f, 0), Size = new Vector3(0.7f, 1.2f, 0.7f) });
+        // round, so that an enemy that meets it slides past
+        root.AddComponent(new CapsuleCollider { Center = new Vector3(0, 0.7f, 0), Radius = 0.4f, Height = 1.4f });
         return Gun(root, new Vector3(0, 1.45f, 0), targets, StandingRange, StandingDamage, StandingInterval, 1f);
     }
 

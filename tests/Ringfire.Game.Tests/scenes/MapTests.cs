@@ -193,6 +193,9 @@ public class MapTests : IDisposable
         EngineObject.FindFirst<earthquakemanager>()?.Entity.SetActive(false);
         EngineObject.FindFirst<LightningManager>()?.Entity.SetActive(false);
         EngineObject.FindFirst<GlobalGravity>()?.Entity.SetActive(false);
+        var turrets = new List<Turret>();
+        game.Host.World.FindAll(turrets);
+        foreach (var turret in turrets) turret.Enabled = false;
         return character;
     }
 }
