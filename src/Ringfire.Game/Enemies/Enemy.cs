@@ -89,9 +89,7 @@ public class Enemy : Component, IDamageable
             anim?.SetFloat("speed", ChaseAnimationSpeed);
         }
 
-        var clamped = EnemyMotion.ClampHeight(Transform.Position, maxaltitude);
-        if (clamped != Transform.Position) Transform.Position = clamped;
-        rb?.MoveTo(EnemyMotion.Approach(clamped, target.Transform.Position, currentspeed, GameTime.Delta));
+        EnemyMotion.ClampAndApproach(Transform, rb, target.Transform.Position, maxaltitude, currentspeed);
     }
 
     public void TakeDamage(int damage)
@@ -99,7 +97,7 @@ public class Enemy : Component, IDamageable
         Health -= damage;
         attackclipsgo?.SetActive(false);
         EnemyDamage.ShowHealth(_fade, Health);
-        if (blood is not null && !blood.Shown) blood.SetActive(true);
+        EnemyDamage.Bleed(blood);
         deactivebloodeffect();
 
         if (Health < 0)
@@ -113,19 +111,14 @@ public class Enemy : Component, IDamageable
             isdead = true;
         }
 
-        if (isdead && UIManager.instance.IsAlive()) UIManager.instance.UpdateScore(scoretoupdate);
+        if (isdead) EnemyDamage.Credit(scoretoupdate);
     }
 
-    public bool isGrounded() => Physics.Raycast(Transform.Position, -Transform.Up, groundcheck);
+    public bool isGrounded() => EnemyMotion.IsGrounded(Transform, groundcheck);
 
     public void deathsound()
     {
-        var clip = EnemyDamage.RandomClip(deathclips);
-        if (aud is not null && clip is not null)
-        {
-            aud.Clip = clip;
-            aud.Play();
-        }
+        EnemyDamage.PlayDeath(aud, deathclips);
         if (capsule is not null) capsule.Enabled = false;
     }
 

@@ -13,6 +13,27 @@ public static class EnemyDamage
         popup.SetText(TextFormat.Int(health));
     }
 
+    /// <summary>Shows the blood when it is not already showing.</summary>
+    public static void Bleed(Entity? blood)
+    {
+        if (blood is not null && !blood.Shown) blood.SetActive(true);
+    }
+
+    /// <summary>Plays a death clip drawn at random on the source.</summary>
+    public static void PlayDeath(AudioSource? aud, List<AudioClip> deathclips)
+    {
+        var clip = RandomClip(deathclips);
+        if (aud is null || clip is null) return;
+        aud.Clip = clip;
+        aud.Play();
+    }
+
+    /// <summary>Credits a kill's coins to the ledger, when the match has one.</summary>
+    public static void Credit(int score)
+    {
+        if (UIManager.instance.IsAlive()) UIManager.instance.UpdateScore(score);
+    }
+
     /// <summary>A clip drawn at random from the list, or null when it is empty.</summary>
     public static AudioClip? RandomClip(List<AudioClip>? clips) =>
         clips is null || clips.Count == 0 ? null : clips[Rand.Range(0, clips.Count)];

@@ -29,4 +29,16 @@ public static class EnemyMotion
     /// <summary>The point that covers this frame's share of the way: <paramref name="rate"/> × frame time, at most all of it.</summary>
     public static Vector3 Approach(Vector3 position, Vector3 target, float rate, float dt) =>
         position + (target - position) * MathX.Clamp(rate * dt, 0f, 1f);
+
+    /// <summary>The ground test: a ray down the enemy's own up axis, of the given length.</summary>
+    public static bool IsGrounded(Transform transform, float groundcheck) =>
+        Physics.Raycast(transform.Position, -transform.Up, groundcheck);
+
+    /// <summary>Puts the enemy back into its height band, then hands its body this frame's share of the way to the target.</summary>
+    public static void ClampAndApproach(Transform transform, RigidBody? rb, Vector3 target, float maxaltitude, float rate)
+    {
+        var clamped = ClampHeight(transform.Position, maxaltitude);
+        if (clamped != transform.Position) transform.Position = clamped;
+        rb?.MoveTo(Approach(clamped, target, rate, GameTime.Delta));
+    }
 }

@@ -33,9 +33,10 @@ public static class CrateYardScene
             new(28, 0, 27), new(3, 0, 29), new(-27, 0, 28), new(-29, 0, -3),
         ],
         ZoneSpots = [new(-10, 0, 20), new(10, 0, -20)],
+        EnemyTags = [EnemyParts.MeleeTag, DemonParts.Tag, BomberParts.Tag],
         Values = new MatchValues(),
         Events = [ArenaEventParts.AddZeroGravity, ArenaEventParts.AddLightning],
-        Extras = [PropParts.AddCrateYardBarrels, TurretParts.AddStandingTurret],
+        Extras = [DemonParts.AddDemons, BomberParts.AddBombers, PropParts.AddCrateYardBarrels, TurretParts.AddStandingTurret],
     };
 
     public static void Build(SceneBuilder scene) => MapBuilder.Build(scene, Map);

@@ -37,8 +37,8 @@ public static class EnemyParts
 
     static readonly Color BloodColour = new(0.7f, 0.02f, 0.04f);
     static readonly AudioClip Growl = new("enemy attack", SoundKind.Growl, 0.5f);
-    static readonly AudioClip DeathCry = new("enemy death", SoundKind.Death, 0.7f);
-    static readonly AudioClip DeathThud = new("enemy death low", SoundKind.Death, 0.8f, 0.7f);
+    internal static readonly AudioClip DeathCry = new("enemy death", SoundKind.Death, 0.7f);
+    internal static readonly AudioClip DeathThud = new("enemy death low", SoundKind.Death, 0.8f, 0.7f);
 
     /// <summary>Adds the melee enemy to the pool under <paramref name="tag"/>; its strikes hurt what is on <paramref name="playerlayer"/>.</summary>
     public static Entity AddMeleeEnemies(Pool pool, string tag, LayerMask playerlayer, MatchValues values)
@@ -59,39 +59,14 @@ public static class EnemyParts
     /// </summary>
     public static Entity MeleeEnemy(LayerMask playerlayer)
     {
-        var root = new Entity("Enemy") { Layer = Layers.Enemy };
-
-        var body = root.AddComponent<RigidBody>();
-        body.FreezeRotation = true;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.5f;
-        capsule.Height = 2f;
-        capsule.Center = new Vector3(0, 0.9f, 0);
-
-        var damagepoint = new Entity("DamagePoint", root);
-        damagepoint.Transform.LocalPosition = new Vector3(0, 1.2f, 0.3f);
-
-        var blood = new Entity("Blood", root);
-        blood.SetActive(false);
-        blood.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
-        var burst = blood.AddComponent<ParticleBurst>();
-        burst.Color = BloodColour;
-        burst.Count = 16;
-        burst.Speed = 3f;
-        burst.Gravity = -9.81f;
-
-        var attack = new Entity("AttackSounds", root);
-        attack.SetActive(false);
-        var sounds = attack.AddComponent<attacksounds>();
-        sounds.aud = attack.AddComponent<AudioSource>();
-        sounds.attackclips = [Growl];
+        var root = Frame("Enemy", 0.5f, 2f, 0.9f, out var body);
 
         var enemy = root.AddComponent<Enemy>();
         enemy.rb = body;
-        enemy.blood = blood;
+        enemy.blood = Blood(root, 1.3f);
         enemy.speed = ChaseRate;
-        enemy._fade = HealthText(root);
-        enemy.attackclipsgo = attack;
+        enemy._fade = HealthText(root, 2.3f);
+        enemy.attackclipsgo = AttackSounds(root, 1f, Growl);
         enemy.deathclips = [DeathCry, DeathThud];
         enemy.aud = root.AddComponent<AudioSource>();
         enemy.anim = root.AddComponent<Animator>();
@@ -102,15 +77,63 @@ public static class EnemyParts
         ];
         FigureParts.Add(root, root, Look, fullGait: ChaseGait);
         enemy.playerlayer = playerlayer;
-        enemy.damagepoint = damagepoint.Transform;
+        enemy.damagepoint = Marker(root, "DamagePoint", new Vector3(0, 1.2f, 0.3f));
         return root;
     }
 
+    // The pieces that every kind of enemy is built from.
+
+    /// <summary>
+    /// An enemy's root on the enemies' layer, with an upright body that does not tip over and its capsule
+    /// collider, whose bottom lies 0.1 below the origin.
+    /// </summary>
+    internal static Entity Frame(string name, float radius, float height, float centre, out RigidBody body)
+    {
+        var root = new Entity(name) { Layer = Layers.Enemy };
+        body = root.AddComponent<RigidBody>();
+        body.FreezeRotation = true;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = height;
+        capsule.Center = new Vector3(0, centre, 0);
+        return root;
+    }
+
+    /// <summary>A placed child with no parts: a muzzle or the origin of a strike.</summary>
+    internal static Transform Marker(Entity root, string name, Vector3 position)
+    {
+        var marker = new Entity(name, root);
+        marker.Transform.LocalPosition = position;
+        return marker.Transform;
+    }
+
+    /// <summary>The blood burst, off until a hit.</summary>
+    internal static Entity Blood(Entity root, float height)
+    {
+        var blood = new Entity("Blood", root);
+        blood.SetActive(false);
+        blood.Transform.LocalPosition = new Vector3(0, height, 0);
+        EffectParts.Burst(blood, BloodColour, 16, 3f, 0.6f, 0.12f, gravity: -9.81f);
+        return blood;
+    }
+
+    /// <summary>The attack-sound object, off until the enemy attacks; it plays one of the clips every <paramref name="interval"/> seconds.</summary>
+    internal static Entity AttackSounds(Entity root, float interval, params AudioClip[] clips)
+    {
+        var attack = new Entity("AttackSounds", root);
+        attack.SetActive(false);
+        var sounds = attack.AddComponent<attacksounds>();
+        sounds.aud = attack.AddComponent<AudioSource>();
+        sounds.attackclips = clips;
+        sounds.waittime = interval;
+        return attack;
+    }
+
     /// <summary>The health number over the head, off until a hit switches it on, then off again by itself.</summary>
-    static fade HealthText(Entity root)
+    internal static fade HealthText(Entity root, float height)
     {
         var popup = new Entity("HealthText", root);
-        popup.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
+        popup.Transform.LocalPosition = new Vector3(0, height, 0);
         popup.SetActive(false);
         popup.AddComponent<Deactivatego>().deactivetime = HealthTextTime;
         var textobj = new Entity("Text", popup);
@@ -121,5 +144,4 @@ public static class EnemyParts
         label.text.Size = 0.6f;
         return label;
     }
-
 }

@@ -28,6 +28,7 @@ public static class ExplosionParts
     public const int Copies = 40;
 
     static readonly Color FireColour = new(1f, 0.55f, 0.12f);
+    static readonly Color SmokeColour = new(0.25f, 0.22f, 0.2f);
     static readonly Color FlashColour = new(1f, 0.7f, 0.25f, 0.45f);
     static readonly AudioClip Bang = new("explosion", SoundKind.Explosion, 1f);
 
@@ -50,22 +51,10 @@ public static class ExplosionParts
         var e = new Entity("Explosion") { Tag = ExplosionTag };
         var fire = new Entity("Fire", e);
         fire.Transform.LocalPosition = Centre;
-        var burst = fire.AddComponent<ParticleBurst>();
-        burst.Color = FireColour;
-        burst.Count = 60;
-        burst.Speed = 9f;
-        burst.Lifetime = 0.9f;
-        burst.Size = 0.35f;
-        burst.Gravity = -3f;
+        EffectParts.Burst(fire, FireColour, 60, 9f, 0.9f, 0.35f, gravity: -3f);
         var smoke = new Entity("Smoke", e);
         smoke.Transform.LocalPosition = Centre;
-        var puff = smoke.AddComponent<ParticleBurst>();
-        puff.Color = new Color(0.25f, 0.22f, 0.2f);
-        puff.Count = 24;
-        puff.Speed = 3f;
-        puff.Lifetime = 1.2f;
-        puff.Size = 0.5f;
-        puff.Gravity = 1.5f;
+        EffectParts.Burst(smoke, SmokeColour, 24, 3f, 1.2f, 0.5f, gravity: 1.5f);
         var bang = e.AddComponent<AudioSource>();
         bang.Clip = Bang;
         bang.PlayOnEnable = true;

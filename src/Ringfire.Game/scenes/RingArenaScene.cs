@@ -29,9 +29,10 @@ public static class RingArenaScene
         SpawnPoints = MapDescription.Ring(16, 46f, 0.3f),
         PlayerStart = new Vector3(0, 0, -22),
         ZoneSpots = [new(-30, 0, 0), new(30, 0, 0)],
+        EnemyTags = [EnemyParts.MeleeTag, MutantParts.Tag, DemonParts.Tag, BomberParts.Tag],
         Values = new MatchValues(),
         Events = [ArenaEventParts.AddEarthquake, ArenaEventParts.AddZeroGravity, ArenaEventParts.AddLightning],
-        Extras = [],
+        Extras = [MutantParts.AddMutants, DemonParts.AddDemons, BomberParts.AddBombers, HazardParts.AddRingArenaSphere],
     };
 
     public static void Build(SceneBuilder scene) => MapBuilder.Build(scene, Map);

@@ -30,9 +30,10 @@ public static class RockPassScene
         Layout = Layout,
         SpawnPoints = MapDescription.Ring(10, 38f, 0.5f),
         ZoneSpots = [new(-19.5f, 0, 3f), new(19.5f, 0, -3f)],
+        EnemyTags = [EnemyParts.MeleeTag, MutantParts.Tag],
         Values = new MatchValues(),
         Events = [ArenaEventParts.AddEarthquake],
-        Extras = [],
+        Extras = [MutantParts.AddMutants, HazardParts.AddRockPassPatches],
     };
 
     public static void Build(SceneBuilder scene) => MapBuilder.Build(scene, Map);

@@ -142,18 +142,7 @@ public static class WeaponParts
         return e;
     }
 
-    static Entity HitEffect()
-    {
-        var e = new Entity("HitEffect") { Tag = HitEffectTag };
-        var burst = e.AddComponent<ParticleBurst>();
-        burst.Color = SparkColour;
-        burst.Count = 14;
-        burst.Speed = 5f;
-        burst.Lifetime = 0.4f;
-        burst.Size = 0.1f;
-        e.AddComponent<Deactivatego>().deactivetime = 0.5f;
-        return e;
-    }
+    static Entity HitEffect() => EffectParts.Sparks("HitEffect", HitEffectTag, SparkColour, 14, 5f, 0.4f);
 }
 
 /// <summary>One of the player's guns: its look, its bullets, its interval and how long it lasts (0: for good).</summary>

@@ -14,6 +14,14 @@ internal static class PoolTake
         return pool.Get(tag);
     }
 
+    /// <summary>What one request gives, when it is free.</summary>
+    public static Entity? One(string? tag)
+    {
+        var pool = Pool.instance;
+        var taken = pool.IsAlive() ? pool.Get(tag) : null;
+        return taken is { Shown: false } ? taken : null;
+    }
+
     /// <summary>Switches a taken object on, then moves it to the marker's position and rotation.</summary>
     public static void ActivateAt(Entity taken, Transform? at)
     {

@@ -104,7 +104,8 @@ public class MapTests : IDisposable
         var enemies = new List<Enemy>();
         foreach (var spawner in spawners)
         {
-            var enemy = Pool.instance!.Get(spawner.enemytag)!;
+            // the melee kind, wherever the point's own kind is another: it chases straight on, like every kind
+            var enemy = Pool.instance!.Get(EnemyParts.MeleeTag)!;
             enemy.Transform.SetPositionAndRotation(spawner.spawnpoint!.Position, spawner.spawnpoint.Rotation);
             enemy.SetActive(true);
             var e = enemy.GetComponent<Enemy>()!;

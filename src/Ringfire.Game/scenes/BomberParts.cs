@@ -1,0 +1,88 @@
+using System.Numerics;
+using Ringfire.Engine;
+
+namespace Ringfire.Game;
+
+/// <summary>
+/// The bomber: a small, quick, stout amber runner with a big round head that carries a fuse; in range the fuse lights and ticks,
+/// and <see cref="FuseTime"/> seconds later it goes off where it stands (the shared explosion and blast).
+/// </summary>
+public static class BomberParts
+{
+    public const string Tag = "bomber";
+    public const int PoolCopies = 60;
+
+    public const float ChaseRate = 0.6f;
+    public const int Health = 40;
+    public const float Range = 2.5f;
+    public const float FuseTime = 3f;
+
+    static readonly Color FuseColour = new(0.25f, 0.13f, 0.06f);
+    static readonly Color FlameColour = new(1f, 0.45f, 0.1f);
+    static readonly AudioClip Tick = new("fuse tick", SoundKind.Beep, 0.08f, 1.4f);
+    const float ChaseGait = 3f;
+
+    /// <summary>Knee-high to the others, stout, with a big round amber head that carries the fuse.</summary>
+    public static readonly FigureLook Look = new()
+    {
+        Height = 1.15f,
+        Bulk = 1.5f,
+        HeadSize = 1.9f,
+        Torso = new Color(0.8f, 0.45f, 0.08f),
+        Arms = new Color(0.7f, 0.38f, 0.07f),
+        Legs = new Color(0.3f, 0.16f, 0.08f),
+        Skin = new Color(0.95f, 0.65f, 0.15f),
+        Boots = new Color(0.2f, 0.1f, 0.05f),
+        Gear = new Color(0.2f, 0.08f, 0.04f),
+    };
+
+    /// <summary>Puts the bombers and what their explosions place in the map's pool.</summary>
+    public static void AddBombers(MapContext map)
+    {
+        var template = Bomber();
+        template.Tag = Tag;
+        map.AddEnemies(template, PoolCopies);
+        ExplosionParts.Add(map.Pool);
+    }
+
+    public static Entity Bomber()
+    {
+        var root = EnemyParts.Frame("Bomber", 0.4f, 1.3f, 0.55f, out var body);
+
+        var bomber = root.AddComponent<Bomber>();
+        bomber.rb = body;
+        bomber.blood = EnemyParts.Blood(root, 0.7f);
+        bomber._fade = EnemyParts.HealthText(root, 1.8f);
+        bomber.speed = ChaseRate;
+        bomber.attackclipsgo = EnemyParts.AttackSounds(root, 0.25f, Tick);
+        bomber.deathclips = [EnemyParts.DeathCry];
+        bomber.aud = root.AddComponent<AudioSource>();
+        bomber.Health = Health;
+        bomber.anim = root.AddComponent<Animator>();
+        bomber.anim.Clips =
+        [
+            new AnimClip("attack", 0.3f) { Motion = ClipMotion.Recoil },
+            new AnimClip("death", 0.8f) { Motion = ClipMotion.Fall },
+        ];
+        var rig = FigureParts.Add(root, root, Look, fullGait: ChaseGait);
+        bomber.attackdist = Range;
+        bomber.flame = Fuse(rig.Head);
+        bomber.explosivetag = ExplosionParts.ExplosionTag;
+        bomber.explosiontime = FuseTime;
+        bomber.damagepoint = EnemyParts.Marker(root, "DamagePoint", new Vector3(0, 0.5f, 0.4f));
+        return root;
+    }
+
+    /// <summary>The fuse on top of the head, and its flame: a glowing spark with sparks streaming from it, off until lit.</summary>
+    static Entity Fuse(Entity head)
+    {
+        var top = 0.34f * Look.Height / 1.8f * Look.HeadSize * 1.05f;
+        Shapes.Part(head, "Fuse", Shape.Cylinder, FuseColour, new Vector3(0, top, 0), new Vector3(0.07f, 0.08f, 0.07f));
+        var flame = new Entity("Flame", head);
+        flame.SetActive(false);
+        flame.Transform.LocalPosition = new Vector3(0, top + 0.12f, 0);
+        Shapes.Part(flame, "Spark", Shape.Sphere, FlameColour, Vector3.Zero, new Vector3(0.2f), glow: true);
+        EffectParts.Burst(flame, FlameColour, 10, 1.5f, 0.4f, 0.08f, gravity: 2f, looping: true);
+        return flame;
+    }
+}
