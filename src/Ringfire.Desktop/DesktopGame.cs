@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Ringfire.Desktop.Adverts;
 using Ringfire.Desktop.Audio;
 using Ringfire.Desktop.Input;
 using Ringfire.Desktop.Platform;
@@ -17,6 +18,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly RaylibAudio? _audio;
     private readonly FrameRenderer _renderer = new();
     private readonly DesktopInput _input = new();
+    private readonly StandInAds _ads = new();
     private bool _minimised;
 
     public DesktopGame(DesktopOptions options)
@@ -40,6 +42,7 @@ internal sealed class DesktopGame : IDisposable
             SettingsFile = settingsFile,
             Log = _log,
             Audio = _audio is null ? new SilentAudio() : _audio,
+            Ads = _ads,
         });
     }
 
@@ -91,11 +94,30 @@ internal sealed class DesktopGame : IDisposable
             Host.AppPause(minimised);
         }
         FrameRenderer.MeasureScreen(Host.Context);
-        _input.Poll(Host);
+        // while the stand-in advert covers the window, the mouse is its own
+        if (_ads.IsShowing)
+        {
+            CloseAdvertOnClick();
+        }
+        else
+        {
+            _input.Poll(Host);
+        }
+        _ads.Update(delta);
         Host.Frame(delta);
         _audio?.Update();
         _input.ApplyCursor(Host);
         _renderer.Draw(Host.World, RenderSettings.ForLevel(Host.Context.Quality.Level));
+        _renderer.DrawAdvert(_ads, Host.Time.RealNow);
+    }
+
+    private void CloseAdvertOnClick()
+    {
+        var close = AdvertOverlay.CloseButton(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), close))
+        {
+            _ads.Close();
+        }
     }
 
     public void Dispose()

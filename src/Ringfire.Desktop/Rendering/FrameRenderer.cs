@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Ringfire.Desktop.Adverts;
 using Ringfire.Desktop.Ui;
 using Ringfire.Engine;
 
@@ -11,11 +12,13 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextDrawer _bold = new(bold: true);
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
+    private readonly AdvertOverlay _advert;
 
     public FrameRenderer()
     {
         _scene = new SceneRenderer(_bold);
         _ui = new UiRenderer(_regular, _bold);
+        _advert = new AdvertOverlay(_regular, _bold);
     }
 
     /// <summary>Shapes and draw calls of the last frame's 3D view.</summary>
@@ -35,6 +38,9 @@ internal sealed class FrameRenderer : IDisposable
         _scene.Draw(world, settings);
         _ui.Draw(world);
     }
+
+    /// <summary>The stand-in advert over everything, while one is showing.</summary>
+    public void DrawAdvert(StandInAds ads, double time) => _advert.Draw(ads, time);
 
     public void Dispose()
     {

@@ -159,7 +159,7 @@ internal sealed class UiRenderer
                 r.Y += r.Height * (1 - fill);
                 r.Height *= fill;
             }
-            DrawShape(shape, r, color, scale);
+            DrawShape(shape, r, color, scale, shape == SpriteShape.Arc ? Turn(image.Entity) : 0f);
         }
         if (sprite?.Glyph is { Length: > 0 } glyph)
         {
@@ -171,7 +171,10 @@ internal sealed class UiRenderer
         }
     }
 
-    private static void DrawShape(SpriteShape shape, Rectangle r, RColor color, float scale)
+    /// <summary>The element's turn about its z axis, in degrees clockwise on the screen.</summary>
+    private static float Turn(Entity entity) => -MathX.ToEuler(entity.Transform.LocalRotation).Z;
+
+    private static void DrawShape(SpriteShape shape, Rectangle r, RColor color, float scale, float turn)
     {
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         float shortSide = MathF.Min(r.Width, r.Height);
@@ -192,8 +195,11 @@ internal sealed class UiRenderer
                 }
                 break;
             case SpriteShape.Ring:
+            case SpriteShape.Arc:
                 float outer = shortSide / 2;
-                Raylib.DrawRing(centre, outer - MathF.Max(2f, outer * 0.14f), outer, 0, 360, 48, color);
+                float start = shape == SpriteShape.Arc ? turn - 90f : 0f;
+                float sweep = shape == SpriteShape.Arc ? 270f : 360f;
+                Raylib.DrawRing(centre, outer - MathF.Max(2f, outer * 0.14f), outer, start, start + sweep, 48, color);
                 break;
             default:
                 Raylib.DrawRectangleRec(r, color);

@@ -11,6 +11,9 @@ public sealed class Animator : Component
     public AnimClip[] Clips = Array.Empty<AnimClip>();
     public float Speed = 1f;
 
+    /// <summary>A clip to play each time the animator is enabled (a looping idle, say); null plays nothing.</summary>
+    public string? PlayOnEnable;
+
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     readonly HashSet<string> triggers = new(StringComparer.Ordinal);
@@ -83,6 +86,11 @@ public sealed class Animator : Component
             ClipTime = clip.Length;
             Current = null;
         }
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayOnEnable is not null) Play(PlayOnEnable);
     }
 
     protected override void OnDisable()

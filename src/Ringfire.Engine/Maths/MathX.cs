@@ -109,6 +109,32 @@ public static class MathX
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
+    /// <summary>
+    /// Spherical interpolation of two vectors from the origin: the direction turns along the arc between them
+    /// and the length changes linearly. <paramref name="t"/> is kept in [0, 1].
+    /// </summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        t = Clamp01(t);
+        var la = a.Length();
+        var lb = b.Length();
+        if (la < 1e-6f || lb < 1e-6f || !float.IsFinite(la) || !float.IsFinite(lb)) return Vector3.Lerp(a, b, t);
+        var da = a / la;
+        var db = b / lb;
+        var dot = Math.Clamp(Vector3.Dot(da, db), -1f, 1f);
+        var angle = MathF.Acos(dot);
+        var length = la + (lb - la) * t;
+        if (angle < 1e-4f) return NormalizedOrZero(Vector3.Lerp(da, db, t)) * length;
+        // opposite directions: turn about any axis square to the first
+        var axis = Vector3.Cross(da, db);
+        if (axis.LengthSquared() < 1e-10f)
+        {
+            axis = Vector3.Cross(da, MathF.Abs(da.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+        }
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * t);
+        return Vector3.Transform(da, turn) * length;
+    }
+
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         var d = target - current;

@@ -1,36 +1,153 @@
 using System.Numerics;
+using System.Text;
 using Ringfire.Engine;
 using static Ringfire.Game.UiParts;
 
 namespace Ringfire.Game;
 
-/// <summary>The main menu: the title, the coin balance and a start button for each map.</summary>
+/// <summary>
+/// The main menu. Creation order matters: the save manager loads the profile first; the upgrade panel
+/// registers before the profile holder, which hands it the loaded record; the map list finds the holder.
+/// </summary>
 public static class MainMenuScene
 {
+    public const int MaxMaps = 4;
+    public static readonly AudioClip ClickSound = MatchCoreParts.ClickSound;
+
     public static void Build(SceneBuilder scene)
     {
         var saveManager = ProfileParts.AddSaveManager(scene);
+        var quality = scene.Root("QualityManager").AddComponent<QualityManager>();
+        scene.Root("InputManager").AddComponent<InputManager>();
 
-        var camera = scene.Root("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>().Background = new Color(0.1f, 0.12f, 0.18f);
+        MenuScenery.AddStage(scene);
+        var character = MenuScenery.AddCharacter(scene);
+        MenuScenery.AddIntroCamera(scene, character);
+        var music = MenuScenery.AddMusic(scene);
 
-        // The panel registers before the profile holder, which hands it the loaded record.
         var canvas = Canvas(scene, "Menu");
         var status = canvas.AddComponent<Status>();
-        Label(canvas, "Title", TopCentre, new Vector2(900, 140), new Vector2(0, -90), "RINGFIRE", 110).Bold = true;
-        Image(canvas, "CoinIcon", Centre, new Vector2(44, 44), new Vector2(-70, 40), CoinColour, SpriteShape.Circle);
-        status.coinstext = [Label(canvas, "Coins", Centre, new Vector2(240, 60), new Vector2(80, 40), "0", 44, TextAlign.Left)];
-        // one start button per map, side by side
-        var maps = GameScenes.Maps;
-        for (var i = 0; i < maps.Length; i++)
-        {
-            var number = i + 1;
-            var x = (i - (maps.Length - 1) / 2f) * 280f;
-            var play = Button(canvas, "Play" + number, Centre, new Vector2(260, 100), new Vector2(x, -110), "MAP " + TextFormat.Int(number), 44);
-            play.Click += () => Scenes.Load(number);
-        }
+        var menu = canvas.AddComponent<MainMenuManager>();
+        canvas.AddComponent<AudioSource>();
+        menu.websiteaddress = GameConfig.WebsiteAddress;
+        menu.videochanneladdress = GameConfig.VideoChannelAddress;
+        var panels = canvas.AddComponent<ButtonUtil>();
+        var maps = canvas.AddComponent<MapManager>();
+        var sound = canvas.AddComponent<musicbox>();
+        sound.musicboxgo = music;
 
-        ProfileParts.AddPlayer(scene, saveManager);
+        var title = Label(canvas, "Title", TopLeft, new Vector2(520, 110), new Vector2(36, -18), "RINGFIRE", 96, TextAlign.Left);
+        title.Bold = true;
+        title.Color = new Color(1f, 0.72f, 0.3f);
+        Image(canvas, "CoinIcon", TopRight, new Vector2(48, 48), new Vector2(-250, -34), CoinColour, SpriteShape.Circle);
+        var coins = Label(canvas, "Coins", TopRight, new Vector2(200, 60), new Vector2(-36, -28), "0", 48, TextAlign.Left);
+        coins.Bold = true;
+
+        // the panels, in drawing order under the column of buttons' panel switches
+        var mapPanel = MenuPanels.Panel(canvas, "ScenesPanel", "MAPS");
+        var upgradePanel = MenuPanels.Panel(canvas, "StatusPanel", "UPGRADES");
+        var advertPanel = MenuPanels.Panel(canvas, "AdsPanel", "FREE COINS");
+        var settingsPanel = MenuPanels.Panel(canvas, "SettingsPanel", "SETTINGS");
+        var helpPanel = MenuPanels.Panel(canvas, "InstructionPanel", "HOW TO PLAY");
+        settingsPanel.SetActive(false);
+        helpPanel.SetActive(false);
+        Entity[] all = [mapPanel, upgradePanel, advertPanel, settingsPanel, helpPanel];
+        Entity[] Others(Entity open) => Array.FindAll(all, p => p != open);
+
+        panels.scenesPanel = mapPanel;
+        panels.adpanel = advertPanel;
+        panels.mustcloseforscenes = Others(mapPanel);
+        panels.mustcloseforadspanel = Others(advertPanel);
+        menu.StatusPanel = upgradePanel;
+
+        var mapCount = Math.Clamp(Scenes.Count - 1, 0, MaxMaps);
+        maps.levels = MenuPanels.MapRows(mapPanel, maps, mapCount, MapTitle);
+        MenuPanels.UpgradeRows(upgradePanel, status);
+        var (advertCoins, watch) = MenuPanels.AdvertContent(advertPanel);
+        status.coinstext = [coins, advertCoins];
+        var settings = MenuPanels.SettingsContent(settingsPanel);
+        MenuPanels.InstructionContent(helpPanel);
+
+        var column = Image(canvas, "Column", MenuPanels.Left, new Vector2(320, 470), new Vector2(36, -20), Color.Clear).Entity;
+        var play = ColumnButton(column, 0, "PLAY");
+        var upgrades = ColumnButton(column, 1, "UPGRADES");
+        var free = ColumnButton(column, 2, "FREE COINS");
+        var options = ColumnButton(column, 3, "SETTINGS");
+        var help = ColumnButton(column, 4, "HOW TO PLAY");
+        var website = Button(column, "Website", BottomLeft, new Vector2(150, 56), new Vector2(0, 0), "WEBSITE", 22);
+        var videos = Button(column, "Videos", BottomLeft, new Vector2(150, 56), new Vector2(170, 0), "VIDEOS", 22);
+
+        var (loading, loadingBar) = MenuPanels.Loading(canvas);
+        maps.panelloading = loading;
+        maps.loadingbar = loadingBar;
+
+        var player = ProfileParts.AddPlayer(scene, saveManager);
+        var adverts = scene.Root("AdsManager").AddComponent<adsManager>();
+        adverts.appKey = GameConfig.AdsAppKey;
+        AddFrameRate(scene);
+
+        play.Click += panels.OpenScenesPanel;
+        free.Click += panels.OpenAdsPanel;
+        upgrades.Click += () => OpenOnly(upgradePanel, Others(upgradePanel));
+        options.Click += () => OpenOnly(settingsPanel, Others(settingsPanel));
+        help.Click += () => OpenOnly(helpPanel, Others(helpPanel));
+        website.Click += menu.OpenWebsite;
+        videos.Click += menu.OpenYoutube;
+        watch.Click += adverts.showrewardedvideo;
+
+        settings.Music.ValueChanged += _ => sound.setmusic();
+        sound.toggle = settings.Music;
+        var qualityMarks = settingsPanel.AddComponent<QualityButtons>();
+        qualityMarks.buttons = Array.ConvertAll(settings.Quality, b => b.Entity.GetComponent<Image>()!);
+        for (var i = 0; i < settings.Quality.Length; i++)
+        {
+            var level = i;
+            settings.Quality[i].Click += () =>
+            {
+                quality.SetQuality(level);
+                qualityMarks.Refresh();
+            };
+        }
+        settings.NewGame.Click += maps.newGame;
+        settings.Reset.Click += player.resetPlayerdata;
+        settings.Test.Click += player.testPlayerdata;
+
+        foreach (var button in canvas.GetComponentsInChildren<Button>(includeHidden: true))
+            button.Click += () => menu.clicksound(ClickSound);
+    }
+
+    static Button ColumnButton(Entity column, int row, string text) =>
+        Button(column, text, TopLeft, new Vector2(320, 70), new Vector2(0, -82 * row), text, 32);
+
+    static void OpenOnly(Entity panel, Entity[] close)
+    {
+        foreach (var other in close)
+            if (other.Shown) other.SetActive(false);
+        if (!panel.Shown) panel.SetActive(true);
+    }
+
+    /// <summary>"MAP 2  FOREST" from scene 2 named "Forest"; a name in run-together words is spaced.</summary>
+    static string MapTitle(int index)
+    {
+        var name = EngineContext.Current.Scenes.List[index + 1].Name;
+        var words = new StringBuilder();
+        foreach (var c in name)
+        {
+            if (char.IsUpper(c) && words.Length > 0 && words[^1] != ' ') words.Append(' ');
+            words.Append(char.ToUpperInvariant(c));
+        }
+        return words.ToString();
+    }
+
+    /// <summary>The frame-rate display: a small label at the bottom centre, on a canvas of its own that outlives the menu.</summary>
+    static void AddFrameRate(SceneBuilder scene)
+    {
+        var root = scene.Root("FPSDisplay");
+        root.AddComponent<Canvas>().SortOrder = 100;
+        root.AddComponent<RectTransform>().Place(BottomCentre, BottomCentre, new Vector2(120, 30), new Vector2(0, 4));
+        var label = root.AddComponent<TextLabel>();
+        label.FontSize = 20;
+        label.Color = new Color(0.85f, 0.9f, 0.95f, 0.7f);
+        root.AddComponent<FPSDisplay>().pollingtime = 0.5f;
     }
 }

@@ -74,4 +74,21 @@ public static class UiParts
         fill.FillMethod = FillMethod.Horizontal;
         return fill;
     }
+
+    /// <summary>A button-looking toggle; its mark is a lit frame unless another one is given.</summary>
+    public static Toggle ToggleButton(Entity canvas, string name, Vector2 anchor, Vector2 size, Vector2 position, string text,
+        Entity? mark = null)
+    {
+        var image = Image(canvas, name, anchor, size, position, ButtonColour);
+        if (mark is null)
+        {
+            var frame = Image(image.Entity, "On", Centre, size + new Vector2(8, 8), Vector2.Zero, new Color(1f, 0.85f, 0.3f, 0.5f));
+            frame.RaycastTarget = false;
+            mark = frame.Entity;
+        }
+        Label(image.Entity, "Text", Centre, size, Vector2.Zero, text, 30).Bold = true;
+        var toggle = image.Entity.AddComponent<Toggle>();
+        toggle.Checkmark = mark;
+        return toggle;
+    }
 }

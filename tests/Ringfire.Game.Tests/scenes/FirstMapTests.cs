@@ -56,11 +56,13 @@ public class FirstMapTests : IDisposable
         game.Start(GameScenes.MainMenu);
         Assert.Equal("75", Label("Coins").Text);
 
-        var play = EngineObject.FindFirst<Button>()!;
-        game.Host.Click(play.Entity.GetComponent<RectTransform>()!.ScreenPosition);
-        game.Frames(1);
+        var menu = EngineObject.FindFirst<Canvas>()!.Entity;
+        ClickOn(menu.Find("PLAY")!);
+        ClickOn(menu.Find("Map1")!);
 
-        Assert.Equal(GameScenes.FirstMap, game.ActiveScene);
+        Assert.True(game.Host.RunUntil(() => game.ActiveScene == GameScenes.FirstMap, 1, TestGame.Dt));
         Assert.Empty(game.Log.Errors);
     }
+
+    void ClickOn(Entity button) => game.Host.Click(button.GetComponent<RectTransform>()!.ScreenPosition);
 }

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Ringfire.Engine;
+using static Ringfire.Game.UiParts;
+
+namespace Ringfire.Game;
+
+/// <summary>
+/// The main menu's panels, each on the right of the screen with a close button: maps, upgrades, free coins,
+/// settings and how to play; and the loading panel over everything.
+/// </summary>
+public static class MenuPanels
+{
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 PanelSize = new(660, 560);
+    static readonly Color LockColour = new(0.55f, 0.12f, 0.12f, 0.95f);
+    static readonly Color BuyColour = new(0.2f, 0.55f, 0.3f, 0.95f);
+    static readonly Color HealthColour = new(0.3f, 0.85f, 0.45f);
+    static readonly Color SpeedColour = new(0.35f, 0.8f, 1f);
+    static readonly Color RateColour = new(1f, 0.55f, 0.25f);
+    static readonly Color TextDim = new(0.8f, 0.84f, 0.9f);
+
+    /// <summary>Map i+1's unlocking price, for the first four maps.</summary>
+    public static readonly int[] MapCosts = [0, 1000, 2500, 5000];
+
+    /// <summary>What one upgrade level costs: health rises two levels a purchase, speed and fire rate one.</summary>
+    public const int HealthPrice = 400, SpeedPrice = 250, FireRatePrice = 300;
+
+    public const string InstructionText =
+        "Move with the stick at the bottom left (or W A S D) and turn with the one at the bottom right. " +
+        "Your gun fires by itself while the aiming line rests on an enemy; FIRE and AUTO fire at will. " +
+        "Kill enemies for coins, buy heal-ups, ammunition and drones in the SHOP, and survive until the clock " +
+        "runs out or the spawn points run dry. Coins buy upgrades and new maps here in the menu.";
+
+    /// <summary>A panel on the right with its title and a close button; hidden by whoever owns it.</summary>
+    public static Entity Panel(Entity canvas, string name, string title)
+    {
+        var panel = Image(canvas, name, Right, PanelSize, new Vector2(-36, -20), PanelColour).Entity;
+        Label(panel, "Title", TopCentre, new Vector2(560, 70), new Vector2(0, -14), title, 46).Bold = true;
+        var close = Button(panel, "Close", TopRight, new Vector2(64, 64), new Vector2(-14, -14), "X", 32);
+        close.Click += () => panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The map list: per map a start button, a lock plate, a buy button with its price.</summary>
+    public static Level[] MapRows(Entity panel, MapManager maps, int count, Func<int, string> title)
+    {
+        var levels = new Level[count];
+        for (var i = 0; i < count; i++)
+        {
+            var y = -110 - 100 * i;
+            var scene = i + 1;
+            var start = Button(panel, "Map" + scene, TopLeft, new Vector2(330, 80), new Vector2(30, y), title(i), 30);
+            start.Click += () => maps.LoadScene(scene);
+            var cost = i < MapCosts.Length ? MapCosts[i] : MapCosts[^1] * 2;
+            var lockPlate = Image(panel, "Lock" + scene, TopLeft, new Vector2(110, 80), new Vector2(370, y), LockColour);
+            Label(lockPlate.Entity, "Text", Centre, new Vector2(110, 80), Vector2.Zero, "LOCKED", 22).Bold = true;
+            var buy = Button(panel, "Buy" + scene, TopLeft, new Vector2(150, 80), new Vector2(490, y), "BUY " + cost, 26);
+            buy.Entity.GetComponent<Image>()!.Color = BuyColour;
+            var index = i;
+            buy.Click += () => maps.buyLevel(index);
+            levels[i] = new Level { cost = cost, buttons = start, unlockimage = lockPlate.Entity, buybutton = buy.Entity };
+        }
+        return levels;
+    }
+
+    /// <summary>The upgrade rows: name, level bar and a buy button that passes its price.</summary>
+    public static void UpgradeRows(Entity panel, Status status)
+    {
+        status.healthfillerimage = UpgradeRow(panel, 0, "HEALTH", HealthColour, HealthPrice, status.increasedefaultHealth);
+        status.speedfillerimage = UpgradeRow(panel, 1, "SPEED", SpeedColour, SpeedPrice, status.increasedefaultSpeed);
+        status.frekansfillerimage = UpgradeRow(panel, 2, "FIRE RATE", RateColour, FireRatePrice, status.increasedefaultweaponfrekans);
+        Label(panel, "Note", BottomCentre, new Vector2(600, 70), new Vector2(0, 24),
+            "Upgrades take effect in your next match.", 24).Color = TextDim;
+    }
+
+    static Image UpgradeRow(Entity panel, int row, string name, Color colour, int price, Action<int> buy)
+    {
+        var y = -120 - 110 * row;
+        Label(panel, name, TopLeft, new Vector2(200, 60), new Vector2(30, y), name, 30, TextAlign.Left).Bold = true;
+        var bar = Bar(panel, name + "Bar", TopLeft, new Vector2(250, 30), new Vector2(230, y - 15), colour);
+        bar.FillAmount = 0;
+        var button = Button(panel, name + "Buy", TopLeft, new Vector2(140, 70), new Vector2(496, y + 5), "+ " + price, 28);
+        button.Entity.GetComponent<Image>()!.Color = BuyColour;
+        button.Click += () => buy(price);
+        return bar;
+    }
+
+    /// <summary>The free-coins panel: the balance inside a spinning ring and the advert button.</summary>
+    public static (TextLabel Coins, Button Watch) AdvertContent(Entity panel)
+    {
+        var ring = Image(panel, "Ring", TopCentre, new Vector2(190, 190), new Vector2(0, -110), CoinColour, SpriteShape.Arc);
+        ring.RaycastTarget = false;
+        ring.Entity.AddComponent<rotatingcircle>().speed = 40f;
+        Image(panel, "Coin", TopCentre, new Vector2(120, 120), new Vector2(0, -145), CoinColour, SpriteShape.Circle).RaycastTarget = false;
+        var coins = Label(panel, "Coins", TopCentre, new Vector2(400, 60), new Vector2(0, -320), "0", 48);
+        coins.Bold = true;
+        Label(panel, "Offer", TopCentre, new Vector2(580, 60), new Vector2(0, -380),
+            "Watch a short advert for " + adsManager.RewardCoins + " coins.", 28).Color = TextDim;
+        var watch = Button(panel, "Watch", BottomCentre, new Vector2(340, 84), new Vector2(0, 36), "WATCH ADVERT", 32);
+        watch.Entity.GetComponent<Image>()!.Color = BuyColour;
+        return (coins, watch);
+    }
+
+    public sealed class SettingsControls
+    {
+        public required Toggle Music;
+        public required Button[] Quality;
+        public required Button NewGame, Reset, Test;
+    }
+
+    /// <summary>Music, the six quality levels, and the buttons that start over.</summary>
+    public static SettingsControls SettingsContent(Entity panel)
+    {
+        Label(panel, "MusicLabel", TopLeft, new Vector2(200, 60), new Vector2(30, -110), "MUSIC", 30, TextAlign.Left).Bold = true;
+        var music = ToggleButton(panel, "Music", TopLeft, new Vector2(160, 60), new Vector2(230, -110), "OFF");
+        music.Checkmark!.SetActive(false);
+        // while on, a green plate saying so lies over the button (clicks go through it)
+        var on = Image(panel, "MusicOn", TopLeft, new Vector2(160, 60), new Vector2(230, -110), BuyColour);
+        on.RaycastTarget = false;
+        Label(on.Entity, "Text", Centre, new Vector2(160, 60), Vector2.Zero, "ON", 30).Bold = true;
+        on.Entity.SetActive(false);
+        music.Checkmark = on.Entity;
+
+        Label(panel, "QualityLabel", TopLeft, new Vector2(300, 50), new Vector2(30, -200), "GRAPHICS QUALITY", 30, TextAlign.Left).Bold = true;
+        var names = Engine.Quality.Names;
+        var quality = new Button[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var column = i % 3;
+            var row = i / 3;
+            quality[i] = Button(panel, "Quality" + i, TopLeft, new Vector2(190, 56), new Vector2(30 + 205 * column, -260 - 68 * row), names[i].ToUpperInvariant(), 24);
+        }
+
+        var newGame = Button(panel, "NewGame", BottomLeft, new Vector2(190, 64), new Vector2(30, 30), "NEW GAME", 26);
+        var reset = Button(panel, "ResetProfile", BottomLeft, new Vector2(190, 64), new Vector2(235, 30), "RESET PROFILE", 24);
+        var test = Button(panel, "TestProfile", BottomLeft, new Vector2(190, 64), new Vector2(440, 30), "TEST COINS", 24);
+        foreach (var b in new[] { newGame, reset })
+            b.Entity.GetComponent<Image>()!.Color = LockColour;
+        Label(panel, "StartOver", BottomLeft, new Vector2(600, 50), new Vector2(30, 100),
+            "New game locks the maps again; reset empties the profile.", 22, TextAlign.Left).Color = TextDim;
+        return new SettingsControls { Music = music, Quality = quality, NewGame = newGame, Reset = reset, Test = test };
+    }
+
+    public static void InstructionContent(Entity panel)
+    {
+        Label(panel, "Text", Centre, new Vector2(580, 400), new Vector2(0, -30), InstructionText, 28).Color = TextDim;
+        panel.AddComponent<instructionpanel>();
+    }
+
+    /// <summary>The loading panel and its bar, over everything else of the canvas.</summary>
+    public static (Entity Panel, Image Bar) Loading(Entity canvas)
+    {
+        var loading = UiParts.Panel(canvas, "LoadingPanel", new Color(0.05f, 0.06f, 0.08f, 1f));
+        Label(loading, "Text", Centre, new Vector2(600, 80), new Vector2(0, 40), "LOADING ...", 56);
+        var bar = Bar(loading, "LoadingBar", Centre, new Vector2(600, 24), new Vector2(0, -40), new Color(0.3f, 0.6f, 1f));
+        return (loading, bar);
+    }
+}
