@@ -12,10 +12,10 @@ public sealed class TestGame : IDisposable
 
     public TestGame(SceneBuild build, int seed = 12345) : this(new SceneList().Add("Menu", _ => { }).Add("Match", build), seed) { }
 
-    public TestGame(SceneList scenes, int seed = 12345)
+    public TestGame(SceneList scenes, int seed = 12345, Action<HostOptionsBuilder>? configure = null)
     {
         ClearSingletons();
-        Host = new HeadlessHost(scenes, seed);
+        Host = new HeadlessHost(scenes, seed, configure);
     }
 
     public HeadlessHost Host { get; }

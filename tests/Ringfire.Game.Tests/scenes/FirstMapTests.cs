@@ -64,5 +64,5 @@ public class FirstMapTests : IDisposable
         Assert.Empty(game.Log.Errors);
     }
 
-    void ClickOn(Entity button) => game.Host.Click(button.GetComponent<RectTransform>()!.ScreenPosition);
+    void ClickOn(Entity button) => game.Host.Click(button.GetComponent<RectTransform>()!.ScreenRect.Center);
 }

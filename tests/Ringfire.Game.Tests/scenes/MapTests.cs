@@ -27,11 +27,14 @@ public class MapTests : IDisposable
     public void Menu_button_starts_its_map(int map)
     {
         game.WriteSaveFile(new Stats());
+        Settings.Set(MapManager.UnlockKey, GameScenes.Maps.Length - 1);
         game.Start(GameScenes.MainMenu);
-        var button = game.Host.World.Entities.First(e => e.Name == "Play" + map);
-        game.Host.Click(button.GetComponent<RectTransform>()!.ScreenPosition);
-        game.Frames(2);
-        Assert.Equal(map, game.ActiveScene);
+        foreach (var name in new[] { "PLAY", "Map" + map })
+        {
+            var button = game.Host.World.Entities.First(e => e.Name == name && e.Shown);
+            game.Host.Click(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+        }
+        Assert.True(game.Host.RunUntil(() => game.ActiveScene == map, 1, TestGame.Dt));
         Assert.Empty(game.Log.Errors);
     }
 

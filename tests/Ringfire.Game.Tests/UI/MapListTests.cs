@@ -1,0 +1,110 @@
+using System.Text.Json;
+using Ringfire.Engine;
+
+namespace Ringfire.Game.Tests;
+
+public class MapListTests : IDisposable
+{
+    readonly MenuGame menu = new();
+
+    public void Dispose() => menu.Dispose();
+
+    bool[] Unlocked() => Array.ConvertAll(menu.Maps.levels, level =>
+    {
+        var open = level.buttons!.Interactable;
+        // a locked map shows its lock and its buy button, an unlocked one neither
+        Assert.Equal(!open, level.unlockimage!.ActiveSelf);
+        Assert.Equal(!open, level.buybutton!.ActiveSelf);
+        return open;
+    });
+
+    Dictionary<string, int> SettingsFile() =>
+        JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(menu.Host.SettingsFile!))!;
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(-1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(2, 3)]
+    [InlineData(99, 4)]
+    public void Maps_up_to_the_stored_index_are_unlocked(int? stored, int unlocked)
+    {
+        if (stored is { } value) Settings.Set(MapManager.UnlockKey, value);
+        menu.Start();
+
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i < unlocked).ToArray(), Unlocked());
+    }
+
+    [Fact]
+    public void Only_the_next_map_can_be_bought_once_and_the_purchase_is_kept()
+    {
+        menu.Game.WriteSaveFile(new Stats { currentcoins = MenuPanels.MapCosts[2] });
+        menu.Start();
+        menu.Click("PLAY");
+
+        menu.Click("Buy3");
+        Assert.Equal(MenuPanels.MapCosts[2], menu.Profile.currentcoins);
+        Assert.False(Settings.Has(MapManager.UnlockKey));
+        Assert.True(File.Exists(menu.Host.SettingsFile));
+
+        menu.Click("Buy2");
+        Assert.Equal(MenuPanels.MapCosts[2] - MenuPanels.MapCosts[1], menu.Profile.currentcoins);
+        Assert.Equal([true, true, false, false], Unlocked());
+        Assert.Equal(1, SettingsFile()[MapManager.UnlockKey]);
+        Assert.Equal(menu.Profile.currentcoins, menu.Game.ReadSaveFile()!.currentcoins);
+        Assert.Equal(menu.Profile.currentcoins.ToString(), menu.CoinLabel);
+
+        var left = menu.Profile.currentcoins;
+        menu.Maps.buyLevel(1);
+        menu.Maps.buyLevel(-1);
+        menu.Maps.buyLevel(4);
+        Assert.Equal(left, menu.Profile.currentcoins);
+        Assert.Equal(1, Settings.Get(MapManager.UnlockKey));
+    }
+
+    [Fact]
+    public void Coins_equal_to_the_price_buy_the_map_and_leave_nothing()
+    {
+        menu.Game.WriteSaveFile(new Stats { currentcoins = MenuPanels.MapCosts[1] });
+        menu.Start();
+        menu.Maps.buyLevel(1);
+
+        Assert.Equal(0, menu.Profile.currentcoins);
+        Assert.Equal(1, Settings.Get(MapManager.UnlockKey));
+    }
+
+    [Fact]
+    public void New_game_erases_every_setting_and_locks_all_but_the_first_map_keeping_the_profile()
+    {
+        menu.Game.WriteSaveFile(new Stats { currentcoins = 777 });
+        Settings.Set(MapManager.UnlockKey, 3);
+        Settings.Set(QualityManager.QualityKey, 2);
+        Settings.Set(musicbox.MusicKey, 1);
+        menu.Start();
+        Assert.Equal([true, true, true, true], Unlocked());
+
+        menu.Click("SETTINGS");
+        menu.Click("NewGame");
+
+        Assert.Equal([true, false, false, false], Unlocked());
+        Assert.False(Settings.Has(MapManager.UnlockKey) || Settings.Has(QualityManager.QualityKey) || Settings.Has(musicbox.MusicKey));
+        Assert.Equal(777, menu.Profile.currentcoins);
+        Assert.Equal(777, menu.Game.ReadSaveFile()!.currentcoins);
+    }
+
+    [Fact]
+    public void A_locked_map_cannot_be_started_and_an_unlocked_one_loads_behind_the_loading_panel()
+    {
+        menu.Start();
+        menu.Click("PLAY");
+        menu.Click("Map2");
+        menu.Game.Frames(3);
+        Assert.Equal(GameScenes.MainMenu, menu.Game.ActiveScene);
+
+        menu.Click("Map1");
+        Assert.True(menu.Maps.panelloading!.Shown);
+        Assert.True(menu.Maps.loadingbar!.FillAmount < 0.1f);
+        Assert.True(menu.Host.RunUntil(() => menu.Game.ActiveScene == 1, 1, TestGame.Dt));
+        Assert.Empty(menu.Game.Log.Errors);
+    }
+}
