@@ -1,43 +1,118 @@
 using System.Numerics;
 using Raylib_cs;
+using Ringfire.Desktop.Rendering;
 
 namespace Ringfire.Bench.Render;
 
 /// <summary>
-/// The reference: Raylib's own immediate-mode calls drawing as many primitives as the benchmark's map
-/// (100 enemies of capsule, sphere and box; 100 bullets; floor; HUD rectangles, circles and labels).
+/// The reference: a bare Raylib loop drawing the same shapes as one recorded frame of ours (same meshes,
+/// programs, camera, shadow map, draw distance and pass order), instanced, with no scene, engine or walk.
+/// Each frame it culls every instance by its distance to the camera, as ours does, refills its arrays and
+/// draws them; then a HUD of as many rectangles, circles and labels with Raylib's own calls.
 /// </summary>
-internal static class BareRaylibScene
+internal sealed class BareRaylibScene : IDisposable
 {
-    public static void DrawFrame(int enemies, int bullets, float time)
+    private readonly PrimitiveRenderer _meshes;
+    private readonly LitShader _shader;
+    private readonly List<RecordedBatch> _batches;
+    private readonly Matrix4x4[][] _visible;
+    private readonly int[] _counts;
+    private readonly ViewCamera _view;
+    private readonly RenderSettings _settings;
+    private readonly Color _sky;
+    private readonly WorldPass _pass = new();
+    private readonly ShadowMap _shadow = new();
+    private Material _material;
+
+    public BareRaylibScene(PrimitiveRenderer meshes, List<RecordedBatch> batches, ViewCamera view, RenderSettings settings, Color sky)
+    {
+        _meshes = meshes;
+        _shader = meshes.Shader;
+        _batches = batches;
+        _visible = batches.Select(b => new Matrix4x4[b.Instances.Length]).ToArray();
+        _counts = new int[batches.Count];
+        _view = view;
+        _settings = settings;
+        _sky = sky;
+        _material = Raylib.LoadMaterialDefault();
+    }
+
+    public int Shapes => _counts.Sum();
+
+    public unsafe void DrawFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(150, 172, 196, 255));
-        var camera = new Camera3D(new Vector3(0, 22, 16), new Vector3(0, 0, -4), Vector3.UnitY, 50, CameraProjection.Perspective);
-        Raylib.BeginMode3D(camera);
-        Raylib.DrawPlane(Vector3.Zero, new Vector2(80, 80), new Color(120, 124, 116, 255));
-        for (int i = 0; i < enemies; i++)
+        Cull();
+        bool shadows = _settings.Shadows && _shadow.Begin(_settings.ShadowMapSize, SceneRenderer.Focus(_view));
+        if (shadows)
         {
-            var at = Place(i, time);
-            Raylib.DrawCapsule(at + new Vector3(0, 0.5f, 0), at + new Vector3(0, 1.5f, 0), 0.5f, 20, 6, new Color(220, 70, 50, 255));
-            Raylib.DrawSphere(at + new Vector3(0, 2.2f, 0), 0.3f, new Color(230, 90, 60, 255));
-            Raylib.DrawCube(at + new Vector3(0.35f, 1.2f, 0.3f), 0.12f, 0.12f, 0.6f, new Color(40, 44, 52, 255));
+            _material.Shader = _shader.Depth;
+            for (int i = 0; i < _batches.Count; i++)
+            {
+                var b = _batches[i];
+                if (b.Kind == BatchKind.Opaque && b.Surface == Surface.Lit && _counts[i] > 0)
+                {
+                    Raylib.DrawMeshInstanced(_meshes.MeshAt(b.Mesh), _material, _visible[i], _counts[i]);
+                }
+            }
+            _shadow.End();
         }
-        for (int i = 0; i < bullets; i++)
+        _shader.SetShadows(shadows ? _settings.SoftShadows ? 4 : 1 : 0, _shadow.LightViewProjection, _shadow.Texel);
+        _pass.Begin(_view, _settings, _shader, _sky);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows ? _shadow.Texture : default;
+        var kind = BatchKind.Outline;
+        Rlgl.SetCullFace(0);
+        for (int i = 0; i < _batches.Count; i++)
         {
-            var at = Place(i + 1000, time * 3) + new Vector3(0, 1.1f, 0);
-            Raylib.DrawSphere(at, 0.1f, new Color(255, 230, 150, 255));
+            var b = _batches[i];
+            if (b.Kind != kind)
+            {
+                Rlgl.SetCullFace(1);
+                if (b.Kind == BatchKind.Translucent)
+                {
+                    Rlgl.DisableDepthMask();
+                }
+                kind = b.Kind;
+            }
+            if (_counts[i] > 0)
+            {
+                _material.Shader = _shader.For(b.Surface);
+                Raylib.DrawMeshInstanced(_meshes.MeshAt(b.Mesh), _material, _visible[i], _counts[i]);
+            }
         }
-        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        _pass.End();
         DrawHud();
         Raylib.EndDrawing();
     }
 
-    internal static Vector3 Place(int i, float time)
+    /// <summary>Keeps the instances within the draw distance (plus their size) of the camera.</summary>
+    private void Cull()
     {
-        float angle = i * 2.399f + time * 0.2f;
-        float radius = 4 + (i % 10) * 2.4f;
-        return new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
+        var eye = RaylibSpace.Point(_view.Position);
+        float reach = WorldPass.DrawDistanceOf(_view, _settings);
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var all = _batches[i].Instances;
+            float spread = _batches[i].Mesh >= 2 * (int)Primitive.Plane ? 7.1f : 1f;
+            var visible = _visible[i];
+            int n = 0;
+            for (int k = 0; k < all.Length; k++)
+            {
+                ref readonly var m = ref all[k];
+                var at = new Vector3(m.M14, m.M24, m.M34);
+                float size = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M21 * m.M21 + m.M31 * m.M31,
+                    MathF.Max(m.M12 * m.M12 + m.M22 * m.M22 + m.M32 * m.M32, m.M13 * m.M13 + m.M23 * m.M23 + m.M33 * m.M33)));
+                float limit = reach + size * spread;
+                if (Vector3.DistanceSquared(at, eye) <= limit * limit)
+                {
+                    visible[n++] = m;
+                }
+            }
+            _counts[i] = n;
+        }
     }
 
     private static void DrawHud()
@@ -52,12 +127,20 @@ internal static class BareRaylibScene
             Raylib.DrawRectangle(20, 70 + i * 30, 220, 22, new Color(40, 40, 40, 160));
             Raylib.DrawRectangle(20, 70 + i * 30, 150, 22, new Color(80, 200, 90, 255));
         }
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 10; i++)
         {
-            Raylib.DrawRectangle(w - 110, 120 + i * 80, 90, 64, new Color(30, 30, 30, 170));
-            Raylib.DrawText("BTN", w - 90, 140 + i * 80, 20, Color.White);
+            Raylib.DrawRectangle(w - 110 - (i / 5) * 120, 120 + (i % 5) * 80, 90, 64, new Color(30, 30, 30, 170));
+            Raylib.DrawText("BTN", w - 90 - (i / 5) * 120, 140 + (i % 5) * 80, 20, Color.White);
         }
         Raylib.DrawText("00:12:34", w / 2 - 70, 20, 40, Color.White);
         Raylib.DrawText("1250", 60, 24, 32, Color.Yellow);
+    }
+
+    public unsafe void Dispose()
+    {
+        _pass.Dispose();
+        _shadow.Dispose();
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(_material);
     }
 }

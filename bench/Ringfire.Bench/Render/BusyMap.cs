@@ -5,21 +5,21 @@ using Ringfire.Game;
 namespace Ringfire.Bench.Render;
 
 /// <summary>
-/// The first map with its full HUD, plus enemies (capsule body, sphere head, box gun) walking circles and
-/// bullets flying round them, built from the engine's models as a map's scene would be.
+/// A map with its full HUD in a busy fight: enemies built as the game builds them (figures walking circles,
+/// their gait following the animator's "speed"), bullets flying round them, and the effects of the fight
+/// (hit sparks, blood, explosions) going off again and again. The spawn points stay idle so the count is exact.
 /// </summary>
 internal static class BusyMap
 {
-    public static SceneList Scenes(int enemies, int bullets) => new SceneList().Add("BusyMap", scene =>
+    public static SceneList Scenes(int map, int enemies, int bullets) => new SceneList().Add("BusyMap", scene =>
     {
-        FirstMapScene.Build(scene);
+        MapBuilder.Build(scene, GameScenes.Maps[Math.Clamp(map, 1, GameScenes.Maps.Length) - 1]);
         var crowd = scene.Root("Crowd");
         for (int i = 0; i < enemies; i++)
         {
             var enemy = new Entity("Enemy" + i, crowd);
-            Part(enemy, Shape.Capsule, new Vector3(0, 1, 0), new Vector3(1, 1, 1), new Color(0.86f, 0.27f, 0.2f));
-            Part(enemy, Shape.Sphere, new Vector3(0, 2.2f, 0), new Vector3(0.6f), new Color(0.9f, 0.35f, 0.25f));
-            Part(enemy, Shape.Box, new Vector3(0.35f, 1.2f, 0.3f), new Vector3(0.12f, 0.12f, 0.6f), new Color(0.16f, 0.17f, 0.2f));
+            enemy.AddComponent<Animator>();
+            FigureParts.Add(enemy, enemy, EnemyParts.Look, fullGait: 3f);
             enemy.AddComponent<Circler>().Index = i;
         }
         for (int i = 0; i < bullets; i++)
@@ -35,17 +35,9 @@ internal static class BusyMap
             c.Height = 1.1f;
             c.Speed = 3f;
         }
+        FightEffects.Add(crowd);
+        scene.Root("Idle spawners").AddComponent<SpawnersOff>();
     });
-
-    private static void Part(Entity parent, Shape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var part = new Entity(shape.ToString(), parent);
-        var mesh = part.AddComponent<MeshRenderer>();
-        mesh.Shape = shape;
-        mesh.Color = color;
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-    }
 
     /// <summary>Moves its entity round the arena's centre so that every frame has fresh poses.</summary>
     private sealed class Circler : Component
@@ -53,12 +45,36 @@ internal static class BusyMap
         public int Index;
         public float Height;
         public float Speed = 1f;
+        private Animator? _animator;
+
+        protected override void OnCreate() => _animator = GetComponent<Animator>();
 
         protected override void OnUpdate()
         {
-            var p = BareRaylibScene.Place(Index, GameTime.Now * Speed);
+            var p = Place(Index, GameTime.Now * Speed);
             Transform.Position = new Vector3(p.X, Height, p.Z);
             Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, GameTime.Now + Index);
+            _animator?.SetFloat("speed", 3f);
         }
+    }
+
+    private sealed class SpawnersOff : Component
+    {
+        protected override void OnStart()
+        {
+            var spawners = new List<EnemySpawner>();
+            World.Current.FindAll(spawners);
+            foreach (var spawner in spawners)
+            {
+                spawner.Enabled = false;
+            }
+        }
+    }
+
+    internal static Vector3 Place(int i, float time)
+    {
+        float angle = i * 2.399f + time * 0.2f;
+        float radius = 4 + (i % 10) * 2.4f;
+        return new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
     }
 }

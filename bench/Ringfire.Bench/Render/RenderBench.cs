@@ -6,18 +6,22 @@ using Ringfire.Engine;
 namespace Ringfire.Bench.Render;
 
 /// <summary>
-/// Frame time of the desktop renderer on a busy map (enemies, bullets, the full HUD) against Raylib's bare
-/// loop drawing as many primitives, at 1280x720, and the renderer's allocation per frame. Prints figures only.
+/// Frame time of the desktop on a map in a busy fight (enemies, bullets, effects, the full HUD) against a bare
+/// Raylib loop drawing the same shapes instanced with the same camera and culling, at the window's size
+/// (1280x720 under the documented xvfb-run), at the best and the fastest quality; medians of three interleaved
+/// runs, and the renderer's allocation per frame. `render [map 1-4] [enemies] [bullets]`. Prints figures only.
 /// </summary>
 internal static class RenderBench
 {
-    private const int Enemies = 100;
-    private const int Bullets = 100;
     private const int Warmup = 60;
-    private const int Frames = 300;
+    private const int Frames = 200;
+    private const int Rounds = 3;
 
     public static int Run(string[] args)
     {
+        int map = args.Length > 0 && int.TryParse(args[0], out var m) ? m : 1;
+        int enemies = args.Length > 1 && int.TryParse(args[1], out var e) ? e : 150;
+        int bullets = args.Length > 2 && int.TryParse(args[2], out var b) ? b : 100;
         if (!DesktopWindow.TryOpen(vsync: false, out string? error))
         {
             Console.Error.WriteLine($"render bench: {error}");
@@ -25,14 +29,12 @@ internal static class RenderBench
         }
         try
         {
-            double bare = FrameTimes.MedianMilliseconds(i => BareRaylibScene.DrawFrame(Enemies, Bullets, i / 60f), Warmup, Frames);
-            var (ours, renderOnly, bytes, shapes, calls) = Desktop();
-            Console.WriteLine($"render bench, {Enemies} enemies + {Bullets} bullets + HUD at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, median of {Frames} frames:");
-            Console.WriteLine($"  Raylib bare loop, same primitives: {bare,7:F2} ms");
-            Console.WriteLine($"  desktop frame (engine + draw):     {ours,7:F2} ms  (ratio to bare {ours / bare:F2})");
-            Console.WriteLine($"  of which drawing (3D + UI + swap): {renderOnly,7:F2} ms");
-            Console.WriteLine($"  renderer allocation per frame:     {bytes,7:F0} bytes (same scene drawn again and again)");
-            Console.WriteLine($"  shapes drawn per frame: {shapes}, in {calls} draw calls");
+            Console.WriteLine($"render bench, map {map}, {enemies} enemies + {bullets} bullets + fight effects + HUD at " +
+                $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, medians of {Rounds} interleaved runs of {Frames} frames:");
+            foreach (int quality in new[] { RenderSettings.Highest, RenderSettings.Lowest })
+            {
+                Measure(map, enemies, bullets, quality);
+            }
             return 0;
         }
         finally
@@ -41,19 +43,39 @@ internal static class RenderBench
         }
     }
 
-    private static (double Frame, double Draw, double BytesPerFrame, int Shapes, int Calls) Desktop()
+    private static void Measure(int map, int enemies, int bullets, int quality)
     {
-        using var host = new HeadlessHost(BusyMap.Scenes(Enemies, Bullets));
+        using var host = new HeadlessHost(BusyMap.Scenes(map, enemies, bullets));
         FrameRenderer.MeasureScreen(host.Context);
         host.Start();
+        host.Context.Quality.Level = quality;
         using var renderer = new FrameRenderer();
-        var settings = RenderSettings.ForLevel(host.Context.Quality.Level);
-        double frame = FrameTimes.MedianMilliseconds(_ =>
+        var settings = RenderSettings.ForLevel(quality);
+        void Ours(int _)
         {
             host.Frame(1f / 60f);
             renderer.Draw(host.World, settings);
             Raylib.EndDrawing();
-        }, Warmup, Frames);
+        }
+        FrameTimes.MedianMilliseconds(Ours, Warmup, 1);
+
+        var batches = new List<RecordedBatch>();
+        renderer.Primitives.Recording = batches;
+        Ours(0);
+        renderer.Primitives.Recording = null;
+        var (shapes, calls) = renderer.LastFrame;
+        var camera = Camera.Main!;
+        var view = new ViewCamera(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Near, camera.Far);
+        using var bare = new BareRaylibScene(renderer.Primitives, batches, view, settings, Colors.ToRaylib(camera.Background with { A = 1f }));
+        bare.DrawFrame();
+
+        var ours = new double[Rounds];
+        var reference = new double[Rounds];
+        for (int r = 0; r < Rounds; r++)
+        {
+            ours[r] = FrameTimes.MedianMilliseconds(Ours, 10, Frames);
+            reference[r] = FrameTimes.MedianMilliseconds(_ => bare.DrawFrame(), 10, Frames);
+        }
         long allocated = 0;
         double draw = FrameTimes.MedianMilliseconds(i =>
         {
@@ -65,7 +87,21 @@ internal static class RenderBench
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }, 10, Frames);
-        var (shapes, calls) = renderer.LastFrame;
-        return (frame, draw, allocated / (double)Frames, shapes, calls);
+        double oursMedian = Median(ours), bareMedian = Median(reference);
+        Console.WriteLine($"quality {quality} ({Quality.Names[quality]}): {shapes} shapes in {calls} draw calls" +
+            (settings.Shadows ? $", shadow map {settings.ShadowMapSize}" : ", no shadows"));
+        Console.WriteLine($"  bare Raylib loop, same shapes instanced: {bareMedian,7:F2} ms  (runs {Join(reference)}, {bare.Shapes} shapes)");
+        Console.WriteLine($"  desktop frame (engine + draw):          {oursMedian,7:F2} ms  (runs {Join(ours)}; ratio to bare {oursMedian / bareMedian:F2})");
+        Console.WriteLine($"  of which drawing (3D + UI + swap):      {draw,7:F2} ms");
+        Console.WriteLine($"  renderer allocation per frame:          {allocated / (double)Frames,7:F0} bytes");
     }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
+    private static string Join(double[] values) => string.Join(" / ", values.Select(v => v.ToString("F2")));
 }

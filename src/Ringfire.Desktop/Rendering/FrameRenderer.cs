@@ -21,6 +21,9 @@ internal sealed class FrameRenderer : IDisposable
         _advert = new AdvertOverlay(_regular, _bold);
     }
 
+    /// <summary>The 3D view's batches of shapes.</summary>
+    public PrimitiveRenderer Primitives => _scene.Primitives;
+
     /// <summary>Shapes and draw calls of the last frame's 3D view.</summary>
     public (int Shapes, int DrawCalls) LastFrame => (_scene.Primitives.Shapes, _scene.Primitives.DrawCalls);
 

@@ -81,7 +81,8 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         }
     }
 
-    private static readonly Surface[] Casters = [Surface.Lit, Surface.Floor];
+    // the ground does not cast: its back face would fill the whole map
+    private static readonly Surface[] Casters = [Surface.Lit];
 
     /// <summary>Shadow-pass draw calls since the last <see cref="Flush"/>.</summary>
     public int CasterCalls { get; private set; }
@@ -98,35 +99,42 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         Rlgl.SetCullFace(0); // front faces culled: only the hull's inside shows around the shape
         for (int mesh = 0; mesh < MeshCount; mesh++)
         {
-            Draw(mesh, Surface.Glow, _outlines[mesh]);
+            Draw(mesh, Surface.Glow, _outlines[mesh], BatchKind.Outline);
         }
         Rlgl.SetCullFace(1);
         // floors last: the depth test then skips the floor wherever something stands on it
-        DrawAll(_opaque, Surface.Lit);
-        DrawAll(_opaque, Surface.Glow);
-        DrawAll(_opaque, Surface.Floor);
+        DrawAll(_opaque, Surface.Lit, BatchKind.Opaque);
+        DrawAll(_opaque, Surface.Glow, BatchKind.Opaque);
+        DrawAll(_opaque, Surface.Floor, BatchKind.Opaque);
         Rlgl.DisableDepthMask();
-        DrawAll(_translucent, Surface.Lit);
-        DrawAll(_translucent, Surface.Floor);
-        DrawAll(_translucent, Surface.Glow);
+        DrawAll(_translucent, Surface.Lit, BatchKind.Translucent);
+        DrawAll(_translucent, Surface.Floor, BatchKind.Translucent);
+        DrawAll(_translucent, Surface.Glow, BatchKind.Translucent);
         Rlgl.EnableDepthMask();
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
     }
 
-    private void DrawAll(InstanceList[] lists, Surface surface)
+    private void DrawAll(InstanceList[] lists, Surface surface, BatchKind kind)
     {
         for (int mesh = 0; mesh < MeshCount; mesh++)
         {
-            Draw(mesh, surface, lists[mesh * SurfaceCount + (int)surface]);
+            Draw(mesh, surface, lists[mesh * SurfaceCount + (int)surface], kind);
         }
     }
 
-    private void Draw(int mesh, Surface surface, InstanceList list)
+    /// <summary>When set (by the render bench), the next flushes append a copy of each batch they draw.</summary>
+    internal List<RecordedBatch>? Recording { get; set; }
+
+    /// <summary>The mesh of a batch's index.</summary>
+    internal Mesh MeshAt(int index) => _meshes[index];
+
+    private void Draw(int mesh, Surface surface, InstanceList list, BatchKind kind)
     {
         if (list.Count == 0)
         {
             return;
         }
+        Recording?.Add(new RecordedBatch(mesh, surface, kind, list.Items.AsSpan(0, list.Count).ToArray()));
         _material.Shader = Shader.For(surface);
         Raylib.DrawMeshInstanced(_meshes[mesh], _material, list.Items, list.Count);
         DrawCalls++;
@@ -169,3 +177,8 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         Raylib.UnloadMaterial(_material);
     }
 }
+
+internal enum BatchKind { Outline, Opaque, Translucent }
+
+/// <summary>One instanced draw: the mesh's index, the surface, the pass and the instances (Raylib layout, colour in the bottom row).</summary>
+internal sealed record RecordedBatch(int Mesh, Surface Surface, BatchKind Kind, Matrix4x4[] Instances);

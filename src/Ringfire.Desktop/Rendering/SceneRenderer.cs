@@ -71,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Where the view meets the ground, not far ahead; the shadowed square is centred there.</summary>
-    private static Vector3 Focus(in ViewCamera view)
+    internal static Vector3 Focus(in ViewCamera view)
     {
         var forward = view.Forward;
         float ahead = forward.Y < -0.05f ? MathF.Min(-view.Position.Y / forward.Y, 30f) : 20f;
