@@ -10,19 +10,29 @@ sealed class PhysicsPhases : IDisposable
     readonly JWorld world;
     readonly double[] sums = new double[Names.Length];
     readonly JWorld.WorldStep onStep;
+    readonly JWorld.WorldStep onPreStep;
+    long stepStart;
+    long stepBytes;
 
     internal PhysicsPhases(GameHost host)
     {
         world = PhysicsWorld.Of(host.Context).World;
         onStep = _ =>
         {
+            stepBytes += GC.GetAllocatedBytesForCurrentThread() - stepStart;
             var t = world.DebugTimings;
             for (var i = 0; i < t.Length && i < sums.Length; i++) sums[i] += t[i];
         };
+        onPreStep = _ => stepStart = GC.GetAllocatedBytesForCurrentThread();
+        world.PreStep += onPreStep;
         world.PostStep += onStep;
     }
 
-    public void Dispose() => world.PostStep -= onStep;
+    public void Dispose()
+    {
+        world.PreStep -= onPreStep;
+        world.PostStep -= onStep;
+    }
 
     internal string Report(int frames)
     {
@@ -34,6 +44,6 @@ sealed class PhysicsPhases : IDisposable
             total += ms;
             if (ms >= 0.005) parts.Add($"{Names[i]} {ms:F3}");
         }
-        return $"{total:F3} ms ({string.Join(", ", parts)}); broad-phase pairs {world.DynamicTree.HashSetInfo}";
+        return $"{total:F3} ms ({string.Join(", ", parts)}); broad-phase pairs {world.DynamicTree.HashSetInfo}; {stepBytes / (double)frames:F0} bytes a frame inside the steps";
     }
 }

@@ -23,16 +23,14 @@ internal sealed class RoundContacts(JWorld world) : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-        if (!Round(a, out var a0, out var a1, out var ra) || !Round(b, out var b0, out var b1, out var rb)) return true;
-
         // the same order as the general test, so that a pair keeps one arbiter whichever test made it
-        if (b.ShapeId < a.ShapeId)
-        {
-            (a, b) = (b, a);
-            (a0, b0) = (b0, a0);
-            (a1, b1) = (b1, a1);
-            (ra, rb) = (rb, ra);
-        }
+        if (b.ShapeId < a.ShapeId) (a, b) = (b, a);
+        var roundA = Round(a, out var a0, out var a1, out var ra);
+        var roundB = Round(b, out var b0, out var b1, out var rb);
+        SegmentBox box = default;
+        if (!roundA && (!roundB || !SegmentBox.Of(a, out box))) return true;
+        if (!roundB && !SegmentBox.Of(b, out box)) return true;
+
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         ref var da = ref bodyA.Data;
@@ -40,17 +38,57 @@ internal sealed class RoundContacts(JWorld world) : IBroadPhaseFilter
         if ((!da.IsActive && !db.IsActive) || (da.MotionType != MotionType.Dynamic && db.MotionType != MotionType.Dynamic))
             return false;
 
-        PairsSolved++;
         Span<Touch> touches = stackalloc Touch[2];
-        var count = Solve(a0, a1, ra, b0, b1, rb, (Vector3)db.Position - (Vector3)da.Position, touches);
+        int count;
+        if (roundA && roundB)
+        {
+            count = Solve(a0, a1, ra, b0, b1, rb, (Vector3)db.Position - (Vector3)da.Position, touches);
+        }
+        else
+        {
+            count = roundA ? SolveBox(a0, a1, ra, box, roundFirst: true, touches) : SolveBox(b0, b1, rb, box, roundFirst: false, touches);
+            // a core inside the box: only the general test knows the way out
+            if (count < 0) return true;
+        }
+        PairsSolved++;
+        if (count == 0) return false;
+        // The world steps on one thread, so the contact goes straight into the arbiter, without the locks
+        // that the shared registration takes for worker threads.
+        world.GetOrCreateArbiter(a.ShapeId, b.ShapeId, bodyA, bodyB, out var arbiter);
+        ref var data = ref arbiter.Handle.Data;
+        data.ResetMode();
         for (var i = 0; i < count; i++)
         {
             JVector pointA = touches[i].PointA;
             JVector pointB = touches[i].PointB;
             JVector normal = touches[i].Normal;
-            world.RegisterContact(a.ShapeId, b.ShapeId, bodyA, bodyB, in pointA, in pointB, in normal);
+            data.AddContact(in pointA, in pointB, in normal);
         }
         return false;
+    }
+
+    /// <summary>
+    /// The contacts of a round shape (core p0-p1, radius r) with a box; the round shape is the pair's first when
+    /// <paramref name="roundFirst"/>. -1 when the core reaches into the box.
+    /// </summary>
+    internal static int SolveBox(Vector3 p0, Vector3 p1, float r, in SegmentBox box, bool roundFirst, Span<Touch> into)
+    {
+        Span<(Vector3 onSegment, Vector3 onBox)> closest = stackalloc (Vector3, Vector3)[2];
+        var found = box.Closest(p0, p1, closest);
+        if (found < 0) return -1;
+        var n = 0;
+        for (var i = 0; i < found; i++)
+        {
+            var (p, q) = closest[i];
+            var toBox = q - p;
+            var distSq = toBox.LengthSquared();
+            if (distSq >= r * r) continue;
+            var dir = toBox / MathF.Sqrt(distSq);
+            into[n++] = roundFirst
+                ? new Touch { PointA = p + dir * r, PointB = q, Normal = dir }
+                : new Touch { PointA = q, PointB = p + dir * r, Normal = -dir };
+        }
+        return n;
     }
 
     /// <summary>A contact point: the deepest points of each shape in the other, the normal from the first to the second.</summary>

@@ -47,6 +47,48 @@ public class RoundContactTests
         Assert.True(compared > 300, $"only {compared} touching pairs");
     }
 
+    // The same against boxes of every pose, round shape first or second in the pair.
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void Closed_form_contacts_with_boxes_agree_with_the_general_test(int seed, bool upright)
+    {
+        var random = new Random(seed);
+        Span<RoundContacts.Touch> touches = stackalloc RoundContacts.Touch[2];
+        var compared = 0;
+        for (var i = 0; i < 2000; i++)
+        {
+            var (round, posR, rotR, p0, p1, r) = RandomRound(random, RandomOffset(random), upright);
+            var half = new Vector3(0.2f + (float)random.NextDouble(), 0.2f + (float)random.NextDouble(), 0.2f + (float)random.NextDouble());
+            var rotB = upright ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * 6f) : RandomTurn(random);
+            var box = SegmentBox.At(half, Vector3.Zero, rotB);
+            var boxShape = new BoxShape(half * 2f);
+            var roundFirst = i % 2 == 0;
+            bool general;
+            JVector n;
+            float depth;
+            if (roundFirst)
+                general = NarrowPhase.MprEpa(round, boxShape, (JQuaternion)rotR, (JQuaternion)rotB, (JVector)posR, JVector.Zero, out _, out _, out n, out depth);
+            else
+                general = NarrowPhase.MprEpa(boxShape, round, (JQuaternion)rotB, (JQuaternion)rotR, JVector.Zero, (JVector)posR, out _, out _, out n, out depth);
+            var count = RoundContacts.SolveBox(p0, p1, r, box, roundFirst, touches);
+            if (count < 0 || (general && depth < 1e-3f)) continue;
+            Assert.True(general == count > 0, $"pair {i}: general {general} ({depth}), closed form {count}");
+            if (!general) continue;
+            compared++;
+            var shallow = depth < 0.25f * r;
+            var deepest = 0f;
+            for (var k = 0; k < count; k++)
+            {
+                deepest = MathF.Max(deepest, touches[k].Penetration);
+                if (shallow) Assert.True(Vector3.Dot(touches[k].Normal, (Vector3)n) > 0.98f, $"pair {i}: normal {touches[k].Normal} vs {(Vector3)n}");
+            }
+            Assert.True(deepest <= depth + 2e-3f, $"pair {i}: depth {deepest} vs {depth}");
+            if (shallow) Assert.True(MathF.Abs(deepest - depth) < 2e-3f, $"pair {i}: depth {deepest} vs {depth}");
+        }
+        Assert.True(compared > 300, $"only {compared} touching pairs");
+    }
+
     [Fact]
     public void A_crowd_of_standing_capsules_pressed_together_keeps_them_apart()
     {
@@ -84,6 +126,9 @@ public class RoundContactTests
         Assert.All(bodies, b => Assert.InRange(b.Transform.Position.Y, -0.05f, 0.5f));
     }
 
+    static Quaternion RandomTurn(Random r) => Quaternion.Normalize(new Quaternion((float)r.NextDouble() - 0.5f,
+        (float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f));
+
     static Vector3 RandomOffset(Random r) =>
         new((float)(r.NextDouble() * 3 - 1.5), (float)(r.NextDouble() * 3 - 1.5), (float)(r.NextDouble() * 3 - 1.5));
 
@@ -94,8 +139,7 @@ public class RoundContactTests
         var half = r.Next(3) == 0 ? 0f : (float)r.NextDouble() * 1.2f;
         var rotation = upright
             ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)r.NextDouble() * 6f)
-            : Quaternion.Normalize(new Quaternion((float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f,
-                (float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f));
+            : RandomTurn(r);
         RigidBodyShape shape = half == 0f ? new SphereShape(radius) : new CapsuleShape(radius, 2f * half);
         var up = Vector3.Transform(new Vector3(0f, half, 0f), rotation);
         return (shape, position, rotation, position - up, position + up, radius);
