@@ -13,7 +13,8 @@ namespace Ringfire.Desktop;
 internal sealed class DesktopGame : IDisposable
 {
     private readonly DesktopOptions _options;
-    private readonly string? _scratch;
+    private readonly DesktopFolders _folders;
+    private readonly QuitSignals _signals;
     private readonly FileLog _log;
     private readonly RaylibAudio? _audio;
     private readonly FrameRenderer _renderer = new();
@@ -21,25 +22,18 @@ internal sealed class DesktopGame : IDisposable
     private readonly StandInAds _ads = new();
     private bool _minimised;
 
-    public DesktopGame(DesktopOptions options)
+    public DesktopGame(DesktopOptions options, DesktopFolders folders, QuitSignals signals)
     {
         _options = options;
-        string dataFolder = HostOptions.DefaultDataFolder();
-        string settingsFile = HostOptions.DefaultSettingsFile();
-        if (options.Scripted)
-        {
-            // a look at a scene must not touch the player's profile or settings
-            _scratch = Path.Combine(Path.GetTempPath(), "ringfire-shot-" + Guid.NewGuid().ToString("N"));
-            dataFolder = Path.Combine(_scratch, "data");
-            settingsFile = Path.Combine(_scratch, "config", "settings.json");
-        }
-        _log = new FileLog(Path.Combine(dataFolder, "ringfire.log"));
+        _folders = folders;
+        _signals = signals;
+        _log = new FileLog(Path.Combine(folders.DataFolder, "ringfire.log"));
         _audio = RaylibAudio.Open(line => _log.Write(LogLevel.Info, line));
         Host = new GameHost(new HostOptions
         {
             Scenes = GameScenes.Create(),
-            DataFolder = dataFolder,
-            SettingsFile = settingsFile,
+            DataFolder = folders.DataFolder,
+            SettingsFile = folders.SettingsFile,
             Log = _log,
             Audio = _audio is null ? new SilentAudio() : _audio,
             Ads = _ads,
@@ -48,7 +42,7 @@ internal sealed class DesktopGame : IDisposable
 
     public GameHost Host { get; }
 
-    /// <summary>Runs until the window closes (a scripted run: for its frames); the exit code.</summary>
+    /// <summary>Runs until the window closes or a quit signal comes (a scripted run: for its frames); the exit code.</summary>
     public int Run()
     {
         int first = _options.Scene ?? 0;
@@ -60,7 +54,7 @@ internal sealed class DesktopGame : IDisposable
         }
         FrameRenderer.MeasureScreen(Host.Context);
         Host.Start(first);
-        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (int frame = 1; !Raylib.WindowShouldClose() && !_signals.Requested; frame++)
         {
             bool last = frame >= _options.FrameLimit;
             // scripted runs step a steady 60 frames a second, so N frames always show the same moment
@@ -127,16 +121,5 @@ internal sealed class DesktopGame : IDisposable
         _renderer.Dispose();
         _audio?.Dispose();
         _log.Dispose();
-        if (_scratch is not null)
-        {
-            try
-            {
-                Directory.Delete(_scratch, recursive: true);
-            }
-            catch (IOException)
-            {
-                // left for the system's temp cleaner
-            }
-        }
     }
 }

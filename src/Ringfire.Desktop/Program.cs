@@ -13,17 +13,33 @@ if (options.Scene >= sceneCount)
     Console.Error.WriteLine($"Ringfire: there is no scene {options.Scene} (scenes 0 to {sceneCount - 1})");
     return 2;
 }
-if (!DesktopWindow.TryOpen(vsync: !options.Scripted, out string? windowError))
-{
-    Console.Error.WriteLine($"Ringfire: {windowError}");
-    return 1;
-}
+// from here on SIGTERM and SIGINT end the game through its quit step, as closing the window does
+using var signals = new QuitSignals();
+var folders = DesktopFolders.For(options);
 try
 {
-    using var game = new DesktopGame(options);
-    return game.Run();
+    using var dataLock = DataFolderLock.TryTake(folders.DataFolder, out string? lockError);
+    if (dataLock is null)
+    {
+        Console.Error.WriteLine($"Ringfire: {lockError}");
+        return 1;
+    }
+    if (!DesktopWindow.TryOpen(vsync: !options.Scripted, out string? windowError))
+    {
+        Console.Error.WriteLine($"Ringfire: {windowError}");
+        return 1;
+    }
+    try
+    {
+        using var game = new DesktopGame(options, folders, signals);
+        return game.Run();
+    }
+    finally
+    {
+        DesktopWindow.Close();
+    }
 }
 finally
 {
-    DesktopWindow.Close();
+    folders.Clean();
 }

@@ -15,6 +15,15 @@ internal static class DesktopWindow
     /// <summary>Null when a display server is reachable, otherwise the reason there is none.</summary>
     public static string? MissingDisplay()
     {
+        string? failure = MissingDisplay(out nint probe);
+        X11Probe.Release(probe);
+        return failure;
+    }
+
+    /// <summary>As <see cref="MissingDisplay()"/>, keeping the probe's connection for the caller to release.</summary>
+    private static string? MissingDisplay(out nint probe)
+    {
+        probe = 0;
         if (!OperatingSystem.IsLinux())
         {
             return null;
@@ -27,17 +36,27 @@ internal static class DesktopWindow
                 ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set. " + Headless
                 : "no X11 display: WAYLAND_DISPLAY is set but DISPLAY is not, and the window needs X11 (XWayland). " + Headless;
         }
-        return X11Probe.Reach(display) is { } failure ? failure + ". " + Headless : null;
+        return X11Probe.Connect(display, out probe) is { } failure ? failure + ". " + Headless : null;
     }
 
     /// <summary>Opens the window; on failure returns false with the reason.</summary>
     public static bool TryOpen(bool vsync, out string? error)
     {
-        error = MissingDisplay();
-        if (error is not null)
+        error = MissingDisplay(out nint probe);
+        try
         {
-            return false;
+            return error is null && TryOpenWindow(vsync, out error);
         }
+        finally
+        {
+            // held until the window is open, so that a display without other clients does not reset meanwhile
+            X11Probe.Release(probe);
+        }
+    }
+
+    private static bool TryOpenWindow(bool vsync, out string? error)
+    {
+        error = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)

@@ -5,22 +5,30 @@ namespace Ringfire.Desktop.Platform;
 /// <summary>Tries to reach the X display, as the window library will; it crashes instead of failing when it cannot.</summary>
 internal static partial class X11Probe
 {
-    /// <summary>Null when the display answers, otherwise why not.</summary>
-    public static string? Reach(string display)
+    /// <summary>
+    /// Null when the display answers, otherwise why not. The connection stays open for the caller to
+    /// <see cref="Release"/> once its window is open: a server whose last client leaves resets itself (Xvfb does),
+    /// and a window opened during the reset fails inside the window library.
+    /// </summary>
+    public static string? Connect(string display, out nint connection)
     {
+        connection = 0;
         try
         {
-            nint connection = XOpenDisplay(display);
-            if (connection == 0)
-            {
-                return $"the display {display} cannot be reached";
-            }
-            XCloseDisplay(connection);
-            return null;
+            connection = XOpenDisplay(display);
+            return connection == 0 ? $"the display {display} cannot be reached" : null;
         }
         catch (DllNotFoundException)
         {
             return "the X11 client library (libX11.so.6) is not installed";
+        }
+    }
+
+    public static void Release(nint connection)
+    {
+        if (connection != 0)
+        {
+            XCloseDisplay(connection);
         }
     }
 

@@ -35,6 +35,8 @@ public class SettingsFileTests
         {
             host.Host.MakeCurrent();
             host.Start();
+            // this pooled thread must not keep pointing at the host after the test
+            EngineContext.MakeCurrent(null);
         }).WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.Contains(host.Log.Errors, l => l.Contains("not a regular file", StringComparison.Ordinal));

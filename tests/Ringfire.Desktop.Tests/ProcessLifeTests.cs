@@ -1,0 +1,57 @@
+using System.Runtime.InteropServices;
+
+namespace Ringfire.Desktop.Tests;
+
+/// <summary>How the game's process starts beside another copy and ends on a signal.</summary>
+public class ProcessLifeTests
+{
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    [DisplayFact]
+    public void A_second_copy_on_the_same_data_folder_says_one_is_running_and_exits()
+    {
+        using var first = StartedGame();
+        var (exitCode, output) = DesktopProcess.Run([], withDisplay: true, TimeSpan.FromSeconds(60),
+            new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.GetDirectoryName(first.DataFolder)! });
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("already running", output);
+        Assert.False(first.HasExited);
+    }
+
+    [DisplayFact]
+    public void Sigterm_runs_the_quit_step_and_exits_cleanly() => QuitsCleanlyOn(15);
+
+    [DisplayFact]
+    public void Sigint_runs_the_quit_step_and_exits_cleanly() => QuitsCleanlyOn(2);
+
+    private static void QuitsCleanlyOn(int signal)
+    {
+        using var game = StartedGame();
+        Assert.Equal(0, Kill(game.Id, signal));
+        var (exitCode, output) = game.WaitForExit(TimeSpan.FromSeconds(30));
+
+        Assert.True(exitCode == 0, output);
+        Assert.True(File.Exists(Path.Combine(game.ConfigFolder, "settings.json")), "the settings were not written");
+    }
+
+    /// <summary>A game in its own folders, once its main menu runs.</summary>
+    private static DesktopProcess.Running StartedGame()
+    {
+        var game = DesktopProcess.Running.Start([], withDisplay: true);
+        // the main menu's save manager creates the profile when the first scene starts
+        string profile = Path.Combine(game.DataFolder, "playerproperties.dat");
+        for (int i = 0; i < 600 && !File.Exists(profile) && !game.HasExited; i++)
+        {
+            Thread.Sleep(50);
+        }
+        if (!File.Exists(profile))
+        {
+            string output = game.HasExited ? game.WaitForExit(TimeSpan.FromSeconds(5)).Output : "(still running)";
+            game.Dispose();
+            Assert.Fail("the game did not start: " + output);
+        }
+        return game;
+    }
+}
