@@ -49,6 +49,9 @@ public class UIManager : Component
         ShowCoin();
     }
 
+    /// <summary>Called when a timed item starts; it does nothing.</summary>
+    public void OnTimeOutBegin(Item2 item) { }
+
     public void writecurrency(Stats mystats)
     {
         coin = mystats.currentcoins;
