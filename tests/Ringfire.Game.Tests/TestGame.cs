@@ -52,6 +52,8 @@ public sealed class TestGame : IDisposable
         Status.instance = null;
         weaponmanager.instance = null;
         weaponshoot.instance = null;
+        Inventory2.instance = null;
+        EquipmentManager._instance = null;
     }
 
     public void Dispose() => Host.Dispose();

@@ -61,8 +61,8 @@ public static class EquipmentParts
     static Equipment Cap()
     {
         var model = Model("Cap");
-        Part(model, Shape.Sphere, CapColour, new Vector3(0, 0.12f, 0), new Vector3(0.66f, 0.36f, 0.66f));
-        Part(model, Shape.Box, CapColour, new Vector3(0, 0.1f, 0.3f), new Vector3(0.42f, 0.04f, 0.24f));
+        ModelShapes.Add(model, model.Name, Shape.Sphere, CapColour, new Vector3(0, 0.12f, 0), new Vector3(0.66f, 0.36f, 0.66f));
+        ModelShapes.Add(model, model.Name, Shape.Box, CapColour, new Vector3(0, 0.1f, 0.3f), new Vector3(0.42f, 0.04f, 0.24f));
         return Item("Cap", EquipmentSlot.Head, CapColour, "C", model, shown: false);
     }
 
@@ -76,33 +76,33 @@ public static class EquipmentParts
     static Equipment Helmet()
     {
         var model = Model("Helmet");
-        Part(model, Shape.Sphere, HelmetColour, new Vector3(0, 0.12f, 0), new Vector3(0.78f, 0.58f, 0.78f));
-        Part(model, Shape.Cylinder, HelmetColour, new Vector3(0, 0.02f, 0), new Vector3(0.86f, 0.03f, 0.86f));
+        ModelShapes.Add(model, model.Name, Shape.Sphere, HelmetColour, new Vector3(0, 0.12f, 0), new Vector3(0.78f, 0.58f, 0.78f));
+        ModelShapes.Add(model, model.Name, Shape.Cylinder, HelmetColour, new Vector3(0, 0.02f, 0), new Vector3(0.86f, 0.03f, 0.86f));
         return Item("Helmet", EquipmentSlot.Head, HelmetColour, "H", model);
     }
 
     static Equipment Hat()
     {
         var model = Model("RangerHat");
-        Part(model, Shape.Cylinder, HatColour, new Vector3(0, 0.12f, 0), new Vector3(1.2f, 0.03f, 1.2f));
-        Part(model, Shape.Cylinder, HatColour, new Vector3(0, 0.26f, 0), new Vector3(0.6f, 0.14f, 0.6f));
+        ModelShapes.Add(model, model.Name, Shape.Cylinder, HatColour, new Vector3(0, 0.12f, 0), new Vector3(1.2f, 0.03f, 1.2f));
+        ModelShapes.Add(model, model.Name, Shape.Cylinder, HatColour, new Vector3(0, 0.26f, 0), new Vector3(0.6f, 0.14f, 0.6f));
         return Item("Ranger hat", EquipmentSlot.Head, HatColour, "R", model);
     }
 
     static Equipment Vest()
     {
         var model = Model("Vest");
-        Part(model, Shape.Cylinder, VestColour, Vector3.Zero, new Vector3(1.04f, 0.36f, 1.04f));
-        Part(model, Shape.Box, PlateColour, new Vector3(0, 0.02f, 0.5f), new Vector3(0.56f, 0.52f, 0.1f));
+        ModelShapes.Add(model, model.Name, Shape.Cylinder, VestColour, Vector3.Zero, new Vector3(1.04f, 0.36f, 1.04f));
+        ModelShapes.Add(model, model.Name, Shape.Box, PlateColour, new Vector3(0, 0.02f, 0.5f), new Vector3(0.56f, 0.52f, 0.1f));
         return Item("Vest", EquipmentSlot.Chest, VestColour, "V", model);
     }
 
     static Equipment Shield()
     {
         var model = Model("Shield");
-        var disc = Part(model, Shape.Cylinder, ShieldColour, Vector3.Zero, new Vector3(0.95f, 0.05f, 0.95f));
+        var disc = ModelShapes.Add(model, model.Name, Shape.Cylinder, ShieldColour, Vector3.Zero, new Vector3(0.95f, 0.05f, 0.95f));
         disc.Transform.LocalRotation = MathX.Euler(0, 0, 90);
-        Part(model, Shape.Sphere, BossColour, new Vector3(-0.06f, 0, 0), new Vector3(0.22f));
+        ModelShapes.Add(model, model.Name, Shape.Sphere, BossColour, new Vector3(-0.06f, 0, 0), new Vector3(0.22f));
         return Item("Shield", EquipmentSlot.Shield, ShieldColour, "S", model);
     }
 
@@ -127,18 +127,7 @@ public static class EquipmentParts
 
     static void Feet(Entity model, Color colour, Vector3 size)
     {
-        Part(model, Shape.Box, colour, new Vector3(-0.18f, size.Y / 2, 0.06f), size);
-        Part(model, Shape.Box, colour, new Vector3(0.18f, size.Y / 2, 0.06f), size);
-    }
-
-    static Entity Part(Entity model, Shape shape, Color colour, Vector3 at, Vector3 scale)
-    {
-        var part = new Entity(model.Name + "Part", model);
-        var r = part.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = colour;
-        part.Transform.LocalPosition = at;
-        part.Transform.LocalScale = scale;
-        return part;
+        ModelShapes.Add(model, model.Name, Shape.Box, colour, new Vector3(-0.18f, size.Y / 2, 0.06f), size);
+        ModelShapes.Add(model, model.Name, Shape.Box, colour, new Vector3(0.18f, size.Y / 2, 0.06f), size);
     }
 }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Ringfire.Engine;
+
+namespace Ringfire.Game;
+
+/// <summary>
+/// The turret kit as props of a map: kit turrets that shoot enemies inside their range, and breakable crates
+/// (kit actors) dropped from a height, so that the landing dents the lower ones and breaks the highest.
+/// </summary>
+public static class TurretKitParts
+{
+    public const float TurretRange = 16f;
+    public const string TurretTag = "kitturret";
+
+    static readonly Color BaseColour = new(0.22f, 0.26f, 0.3f);
+    static readonly Color HeadColour = new(0.34f, 0.46f, 0.55f);
+    static readonly Color BarrelColour = new(0.12f, 0.14f, 0.17f);
+    static readonly Color FlashColour = new(1f, 0.9f, 0.45f);
+    static readonly Color CrateColour = new(0.55f, 0.45f, 0.32f);
+    static readonly Color DentColour = new(0.75f, 0.65f, 0.5f);
+    static readonly AudioClip ShotSound = new("kit turret shot", SoundKind.Shot, 0.25f, 1.3f);
+    static readonly AudioClip BreakSound = new("crate break", SoundKind.Explosion, 0.5f, 1.6f);
+
+    /// <summary>Places a turret facing the world's forward axis at each position; they shoot what is tagged
+    /// with one of <paramref name="tagsToFire"/>.</summary>
+    public static List<ZRV_Turret> AddTurrets(SceneBuilder scene, string[] tagsToFire, params Vector3[] at)
+    {
+        var root = scene.Root("KitTurrets");
+        var turrets = new List<ZRV_Turret>();
+        for (var i = 0; i < at.Length; i++)
+        {
+            var t = Turret(root, "KitTurret" + (i + 1), tagsToFire);
+            t.Transform.Position = at[i];
+            turrets.Add(t);
+        }
+        return turrets;
+    }
+
+    /// <summary>Drops a crate at each (position, height above the floor).</summary>
+    public static List<ZRV_Actor> AddCrates(SceneBuilder scene, params Vector4[] at)
+    {
+        var root = scene.Root("KitCrates");
+        var crates = new List<ZRV_Actor>();
+        for (var i = 0; i < at.Length; i++)
+        {
+            var crate = Crate(root, "KitCrate" + (i + 1));
+            crate.Transform.Position = new Vector3(at[i].X, at[i].W, at[i].Z);
+            crates.Add(crate);
+        }
+        return crates;
+    }
+
+    /// <summary>A turret 2 wide and 2 tall (its body collider's size): a base, a head and a barrel ending at the muzzle.</summary>
+    static ZRV_Turret Turret(Entity parent, string name, string[] tagsToFire)
+    {
+        var e = new Entity(name, parent) { Tag = TurretTag };
+        ModelShapes.Add(e, "Base", Shape.Cylinder, BaseColour, new Vector3(0, 0.25f, 0), new Vector3(1.8f, 0.25f, 1.8f));
+        ModelShapes.Add(e, "Head", Shape.Box, HeadColour, new Vector3(0, 1.15f, 0), new Vector3(1.3f, 0.9f, 1.3f));
+        ModelShapes.Add(e, "Barrel", Shape.Box, BarrelColour, new Vector3(0, 1.3f, 1f), new Vector3(0.26f, 0.26f, 1.2f));
+        // the shot starts inside the body, which rays from within ignore, so that an enemy pressed against
+        // the turret's front is still hit
+        var muzzle = new Entity("Muzzle", e);
+        muzzle.Transform.LocalPosition = new Vector3(0, 1.3f, 0.9f);
+
+        e.AddComponent<SphereCollider>();
+        e.AddComponent<BoxCollider>();
+        e.AddComponent<AudioSource>();
+        e.AddComponent<Animator>().Clips = [new AnimClip("Shot", 0.2f)];
+        var turret = e.AddComponent<ZRV_Turret>();
+        turret.parameters = new TurretParameters { active = true, canFire = true, range = TurretRange };
+        turret.targeting.tagsToFire = tagsToFire;
+        turret.VFX.muzzle = muzzle.Transform;
+        turret.VFX.shotFX = Burst("MuzzleFlash", FlashColour, 14, 6f, 0.2f);
+        turret.VFX.shotFX.Transform.LocalPosition = new Vector3(0, 0, 0.75f); // at the barrel's end
+        turret.SFX.shotClip = ShotSound;
+        return turret;
+    }
+
+    /// <summary>A 1.2 m crate of 3 kg: bumps up to 4 m/s do nothing, it absorbs 16 in all and is pushed by each hit.</summary>
+    static ZRV_Actor Crate(Entity parent, string name)
+    {
+        var e = new Entity(name, parent);
+        e.Transform.LocalScale = new Vector3(1.2f);
+        var r = e.AddComponent<MeshRenderer>();
+        r.Color = CrateColour;
+        e.AddComponent<BoxCollider>();
+        e.AddComponent<RigidBody>().Mass = 3f;
+        e.AddComponent<AudioSource>();
+        var actor = e.AddComponent<ZRV_Actor>();
+        actor.parameters = new ActorParameters { toughness = 16, armor = 4, damageFactor = 40 };
+        actor.VFX.damageFX = Burst("CrateDent", DentColour, 10, 2.5f, 0.5f);
+        actor.VFX.deactivateFX = Burst("CrateSplinters", CrateColour, 40, 5f, 1.2f);
+        actor.SFX.destroyClip = BreakSound;
+        return actor;
+    }
+
+    static Entity Burst(string name, Color colour, int count, float speed, float lifetime)
+    {
+        var e = new Entity(name);
+        var burst = e.AddComponent<ParticleBurst>();
+        burst.Color = colour;
+        burst.Count = count;
+        burst.Speed = speed;
+        burst.Lifetime = lifetime;
+        return e;
+    }
+}
