@@ -5,32 +5,34 @@ namespace Ringfire.Game;
 
 /// <summary>
 /// The inventory and the equipment of a map's player character: the inventory and the equipment manager sit on
-/// the character, one pose per slot under it, and the panel on a canvas of its own. The default wear (a cap
-/// and sneakers) is never listed in the inventory, so taking it off drops nothing there.
+/// the character, each slot's pose on the figure's limb that carries it (so the gear moves with it), and the
+/// panel on a canvas of its own. The default wear (a cap and a chest harness) is never listed in the inventory,
+/// so taking it off adds nothing there.
 /// </summary>
 public static class EquipmentParts
 {
     static readonly Color CapColour = new(0.1f, 0.16f, 0.38f);
-    static readonly Color SneakerColour = new(0.92f, 0.93f, 0.95f);
+    static readonly Color StrapColour = new(0.2f, 0.17f, 0.13f);
     static readonly Color HelmetColour = new(0.42f, 0.5f, 0.28f);
-    static readonly Color HatColour = new(0.7f, 0.52f, 0.3f);
+    static readonly Color HatColour = new(0.72f, 0.54f, 0.3f);
     static readonly Color VestColour = new(0.3f, 0.34f, 0.22f);
     static readonly Color PlateColour = new(0.5f, 0.55f, 0.4f);
-    static readonly Color ShieldColour = new(0.55f, 0.62f, 0.72f);
+    static readonly Color ShieldColour = new(0.62f, 0.68f, 0.76f);
     static readonly Color BossColour = new(1f, 0.78f, 0.25f);
-    static readonly Color BootColour = new(0.36f, 0.22f, 0.12f);
+    static readonly Color HolsterColour = new(0.42f, 0.26f, 0.14f);
+    static readonly Color GripColour = new(0.1f, 0.1f, 0.12f);
 
-    /// <summary>Each slot's pose on the character, in its local space (a forward-facing figure 2 tall).</summary>
-    static readonly (EquipmentSlot Slot, Vector3 At)[] Poses =
+    /// <summary>Each slot's pose: the limb that carries it (none: the model itself) and the place on it.</summary>
+    static readonly (EquipmentSlot Slot, LimbKind? On, Vector3 At)[] Poses =
     [
-        (EquipmentSlot.pistolpose, new Vector3(0.5f, 1.05f, 0.4f)),
-        (EquipmentSlot.machinegunpose, new Vector3(0.5f, 1.05f, 0.4f)),
-        (EquipmentSlot.Head, new Vector3(0, 1.72f, 0)),
-        (EquipmentSlot.Chest, new Vector3(0, 1.05f, 0)),
-        (EquipmentSlot.Legs, new Vector3(0, 0.45f, 0)),
-        (EquipmentSlot.Weapon, new Vector3(0.5f, 1.05f, 0.4f)),
-        (EquipmentSlot.Shield, new Vector3(-0.56f, 1.0f, 0.05f)),
-        (EquipmentSlot.Feet, new Vector3(0, -0.06f, 0)),
+        (EquipmentSlot.pistolpose, LimbKind.Torso, new Vector3(0.3f, 0.02f, 0)),
+        (EquipmentSlot.machinegunpose, LimbKind.RightArm, new Vector3(0, -0.6f, 0)),
+        (EquipmentSlot.Head, LimbKind.Head, new Vector3(0, 0.2f, 0)),
+        (EquipmentSlot.Chest, LimbKind.Torso, new Vector3(0, 0.35f, 0)),
+        (EquipmentSlot.Legs, LimbKind.Torso, Vector3.Zero),
+        (EquipmentSlot.Weapon, LimbKind.RightArm, new Vector3(0, -0.6f, 0)),
+        (EquipmentSlot.Shield, LimbKind.LeftArm, new Vector3(-0.1f, -0.35f, 0)),
+        (EquipmentSlot.Feet, null, Vector3.Zero),
     ];
 
     /// <summary>Adds the inventory (with the items held at the start), the equipment manager and the panel.</summary>
@@ -41,93 +43,97 @@ public static class EquipmentParts
 
         var manager = character.AddComponent<EquipmentManager>();
         manager.player = character;
-        manager.defaultWear = [Cap(), Sneakers()];
-        var poses = new Transform[Poses.Length];
-        foreach (var (slot, at) in Poses)
-        {
-            var pose = new Entity(slot + "Pose", character);
-            pose.Transform.LocalPosition = at;
-            poses[(int)slot] = pose.Transform;
-        }
-        manager.targetposes = poses;
+        manager.defaultWear = [Cap(), Harness()];
+        manager.targetposes = AddPoses(character);
 
         InventoryPanel.Add(scene);
         return manager;
     }
 
-    /// <summary>What the inventory holds at the start: one item for each visible slot, and a second hat.</summary>
-    public static List<Item2> StartingItems() => [Helmet(), Hat(), Vest(), Shield(), Boots()];
+    /// <summary>What the inventory holds at the start: a second hat, so that one goes back when the other goes on.</summary>
+    public static List<Item2> StartingItems() => [Helmet(), Hat(), Vest(), Shield(), Pistol()];
+
+    static Transform[] AddPoses(Entity character)
+    {
+        var model = character.Find("Model") ?? character;
+        var limbs = model.GetComponentsInChildren<Limb>(includeHidden: true);
+        var poses = new Transform[Poses.Length];
+        foreach (var (slot, on, at) in Poses)
+        {
+            var carrier = on is { } kind ? limbs.Find(l => l.Kind == kind)?.Entity ?? model : model;
+            var pose = new Entity(slot + "Pose", carrier);
+            pose.Transform.LocalPosition = at;
+            poses[(int)slot] = pose.Transform;
+        }
+        return poses;
+    }
 
     static Equipment Cap()
     {
-        var model = Model("Cap");
-        ModelShapes.Add(model, model.Name, Shape.Sphere, CapColour, new Vector3(0, 0.12f, 0), new Vector3(0.66f, 0.36f, 0.66f));
-        ModelShapes.Add(model, model.Name, Shape.Box, CapColour, new Vector3(0, 0.1f, 0.3f), new Vector3(0.42f, 0.04f, 0.24f));
-        return Item("Cap", EquipmentSlot.Head, CapColour, "C", model, shown: false);
+        var model = new Entity("Cap");
+        ModelParts.Part(model, "Crown", Shape.Sphere, CapColour, new Vector3(0, 0.07f, 0), new Vector3(0.4f, 0.2f, 0.4f));
+        ModelParts.Part(model, "Peak", Shape.Box, CapColour, new Vector3(0, 0.04f, 0.18f), new Vector3(0.26f, 0.025f, 0.14f));
+        return Item("Cap", EquipmentSlot.Head, CapColour, "C", model, listed: false);
     }
 
-    static Equipment Sneakers()
+    static Equipment Harness()
     {
-        var model = Model("Sneakers");
-        Feet(model, SneakerColour, new Vector3(0.24f, 0.14f, 0.4f));
-        return Item("Sneakers", EquipmentSlot.Feet, SneakerColour, "S", model, shown: false);
+        var model = new Entity("Harness");
+        ModelParts.Part(model, "Left", Shape.Box, StrapColour, new Vector3(-0.1f, 0, 0), new Vector3(0.07f, 0.62f, 0.34f))
+            .Transform.LocalRotation = MathX.Euler(0, 0, 25);
+        ModelParts.Part(model, "Right", Shape.Box, StrapColour, new Vector3(0.1f, 0, 0), new Vector3(0.07f, 0.62f, 0.34f))
+            .Transform.LocalRotation = MathX.Euler(0, 0, -25);
+        return Item("Harness", EquipmentSlot.Chest, StrapColour, "X", model, listed: false);
     }
 
     static Equipment Helmet()
     {
-        var model = Model("Helmet");
-        ModelShapes.Add(model, model.Name, Shape.Sphere, HelmetColour, new Vector3(0, 0.12f, 0), new Vector3(0.78f, 0.58f, 0.78f));
-        ModelShapes.Add(model, model.Name, Shape.Cylinder, HelmetColour, new Vector3(0, 0.02f, 0), new Vector3(0.86f, 0.03f, 0.86f));
+        var model = new Entity("Helmet");
+        ModelParts.Part(model, "Dome", Shape.Sphere, HelmetColour, new Vector3(0, 0.07f, -0.02f), new Vector3(0.44f, 0.32f, 0.46f));
+        ModelParts.Part(model, "Rim", Shape.Cylinder, HelmetColour, new Vector3(0, 0.05f, -0.02f), new Vector3(0.5f, 0.02f, 0.52f));
         return Item("Helmet", EquipmentSlot.Head, HelmetColour, "H", model);
     }
 
     static Equipment Hat()
     {
-        var model = Model("RangerHat");
-        ModelShapes.Add(model, model.Name, Shape.Cylinder, HatColour, new Vector3(0, 0.12f, 0), new Vector3(1.2f, 0.03f, 1.2f));
-        ModelShapes.Add(model, model.Name, Shape.Cylinder, HatColour, new Vector3(0, 0.26f, 0), new Vector3(0.6f, 0.14f, 0.6f));
+        var model = new Entity("RangerHat");
+        ModelParts.Part(model, "Brim", Shape.Cylinder, HatColour, new Vector3(0, 0.13f, 0), new Vector3(0.64f, 0.015f, 0.64f));
+        ModelParts.Part(model, "Crown", Shape.Cylinder, HatColour, new Vector3(0, 0.19f, 0), new Vector3(0.32f, 0.07f, 0.32f));
         return Item("Ranger hat", EquipmentSlot.Head, HatColour, "R", model);
     }
 
     static Equipment Vest()
     {
-        var model = Model("Vest");
-        ModelShapes.Add(model, model.Name, Shape.Cylinder, VestColour, Vector3.Zero, new Vector3(1.04f, 0.36f, 1.04f));
-        ModelShapes.Add(model, model.Name, Shape.Box, PlateColour, new Vector3(0, 0.02f, 0.5f), new Vector3(0.56f, 0.52f, 0.1f));
+        var model = new Entity("Vest");
+        ModelParts.Part(model, "Body", Shape.Box, VestColour, new Vector3(0, -0.02f, 0), new Vector3(0.6f, 0.42f, 0.38f));
+        ModelParts.Part(model, "Plate", Shape.Box, PlateColour, new Vector3(0, 0, 0.2f), new Vector3(0.36f, 0.3f, 0.05f));
         return Item("Vest", EquipmentSlot.Chest, VestColour, "V", model);
     }
 
     static Equipment Shield()
     {
-        var model = Model("Shield");
-        var disc = ModelShapes.Add(model, model.Name, Shape.Cylinder, ShieldColour, Vector3.Zero, new Vector3(0.95f, 0.05f, 0.95f));
-        disc.Transform.LocalRotation = MathX.Euler(0, 0, 90);
-        ModelShapes.Add(model, model.Name, Shape.Sphere, BossColour, new Vector3(-0.06f, 0, 0), new Vector3(0.22f));
+        var model = new Entity("Shield");
+        ModelParts.Part(model, "Disc", Shape.Cylinder, ShieldColour, Vector3.Zero, new Vector3(0.55f, 0.03f, 0.55f))
+            .Transform.LocalRotation = MathX.Euler(0, 0, 90);
+        ModelParts.Part(model, "Boss", Shape.Sphere, BossColour, new Vector3(-0.03f, 0, 0), new Vector3(0.12f));
         return Item("Shield", EquipmentSlot.Shield, ShieldColour, "S", model);
     }
 
-    static Equipment Boots()
+    static Equipment Pistol()
     {
-        var model = Model("Boots");
-        Feet(model, BootColour, new Vector3(0.28f, 0.3f, 0.44f));
-        return Item("Boots", EquipmentSlot.Feet, BootColour, "B", model);
+        var model = new Entity("Pistol");
+        ModelParts.Part(model, "Holster", Shape.Box, HolsterColour, new Vector3(0.02f, -0.08f, 0), new Vector3(0.08f, 0.2f, 0.13f));
+        ModelParts.Part(model, "Grip", Shape.Box, GripColour, new Vector3(0.02f, 0.06f, -0.02f), new Vector3(0.06f, 0.1f, 0.06f));
+        return Item("Pistol", EquipmentSlot.pistolpose, HolsterColour, "P", model);
     }
 
-    static Equipment Item(string name, EquipmentSlot slot, Color colour, string glyph, Entity model, bool shown = true) => new()
+    /// <summary>An equipment item; its model is a template that stands outside the scene and never runs.</summary>
+    static Equipment Item(string name, EquipmentSlot slot, Color colour, string glyph, Entity model, bool listed = true) => new()
     {
         name = name,
         equipSlot = slot,
         icon = new Sprite(name, SpriteShape.RoundedRectangle, colour, glyph),
-        showInInventory = shown,
+        showInInventory = listed,
         model = model,
     };
-
-    /// <summary>A model template: it stands outside the scene and never runs.</summary>
-    static Entity Model(string name) => new(name);
-
-    static void Feet(Entity model, Color colour, Vector3 size)
-    {
-        ModelShapes.Add(model, model.Name, Shape.Box, colour, new Vector3(-0.18f, size.Y / 2, 0.06f), size);
-        ModelShapes.Add(model, model.Name, Shape.Box, colour, new Vector3(0.18f, size.Y / 2, 0.06f), size);
-    }
 }

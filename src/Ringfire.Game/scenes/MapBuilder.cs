@@ -34,6 +34,7 @@ public static class MapBuilder
         var character = PlayerParts.Add(scene, floor, new Vector3(half, 0, half), map.PlayerStart, map.Palette.Border);
         character.maincam!.Background = map.Palette.Sky;
         match.playermovement = character;
+        EquipmentParts.Add(scene, character.Entity);
         // the weapons, the shop,
         var weapons = WeaponParts.Add(scene, hud, pool, player, character, map.EnemyTags);
         var (specials, drones) = ShopParts.Add(scene, hud);

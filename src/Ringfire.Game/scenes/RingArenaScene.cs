@@ -32,7 +32,7 @@ public static class RingArenaScene
         EnemyTags = [EnemyParts.MeleeTag, MutantParts.Tag, DemonParts.Tag, BomberParts.Tag],
         Values = new MatchValues(),
         Events = [ArenaEventParts.AddEarthquake, ArenaEventParts.AddZeroGravity, ArenaEventParts.AddLightning],
-        Extras = [MutantParts.AddMutants, DemonParts.AddDemons, BomberParts.AddBombers, HazardParts.AddRingArenaSphere],
+        Extras = [MutantParts.AddMutants, DemonParts.AddDemons, BomberParts.AddBombers, HazardParts.AddRingArenaSphere, TurretKitParts.AddToRingArena],
     };
 
     public static void Build(SceneBuilder scene) => MapBuilder.Build(scene, Map);

@@ -11,6 +11,7 @@ public static class TurretKitParts
 {
     public const float TurretRange = 16f;
     public const string TurretTag = "kitturret";
+    public const float CrateSize = 1.2f;
 
     static readonly Color BaseColour = new(0.22f, 0.26f, 0.3f);
     static readonly Color HeadColour = new(0.34f, 0.46f, 0.55f);
@@ -20,6 +21,19 @@ public static class TurretKitParts
     static readonly Color DentColour = new(0.75f, 0.65f, 0.5f);
     static readonly AudioClip ShotSound = new("kit turret shot", SoundKind.Shot, 0.25f, 1.3f);
     static readonly AudioClip BreakSound = new("crate break", SoundKind.Explosion, 0.5f, 1.6f);
+
+    /// <summary>
+    /// The ring arena's kit: two turrets south of the start, where the crowd round a character standing there
+    /// lies close to their line of fire, one north of it on the way in from behind the pillar, and a drop of
+    /// crates ahead of the start.
+    /// </summary>
+    public static void AddToRingArena(MapContext map)
+    {
+        var start = map.Map.PlayerStart;
+        AddTurrets(map.Scene, map.Map.EnemyTags, start + new Vector3(-5, 0, -9), start + new Vector3(-2, 0, -13), start + new Vector3(0, 0, 8));
+        AddCrates(map.Scene, start + new Vector3(4, 0.6f, 5), start + new Vector3(5.6f, 2f, 4.2f), start + new Vector3(4.2f, 4f, 5.1f),
+            start + new Vector3(-4, 5f, 6), start + new Vector3(-5.5f, 15f, 3));
+    }
 
     /// <summary>Places a turret facing the world's forward axis at each position; they shoot what is tagged
     /// with one of <paramref name="tagsToFire"/>.</summary>
@@ -36,15 +50,15 @@ public static class TurretKitParts
         return turrets;
     }
 
-    /// <summary>Drops a crate at each (position, height above the floor).</summary>
-    public static List<ZRV_Actor> AddCrates(SceneBuilder scene, params Vector4[] at)
+    /// <summary>Drops a crate from each point: its height is how far it falls.</summary>
+    public static List<ZRV_Actor> AddCrates(SceneBuilder scene, params Vector3[] at)
     {
         var root = scene.Root("KitCrates");
         var crates = new List<ZRV_Actor>();
         for (var i = 0; i < at.Length; i++)
         {
             var crate = Crate(root, "KitCrate" + (i + 1));
-            crate.Transform.Position = new Vector3(at[i].X, at[i].W, at[i].Z);
+            crate.Transform.Position = at[i] + new Vector3(0, CrateSize / 2, 0);
             crates.Add(crate);
         }
         return crates;
@@ -54,9 +68,9 @@ public static class TurretKitParts
     static ZRV_Turret Turret(Entity parent, string name, string[] tagsToFire)
     {
         var e = new Entity(name, parent) { Tag = TurretTag };
-        ModelShapes.Add(e, "Base", Shape.Cylinder, BaseColour, new Vector3(0, 0.25f, 0), new Vector3(1.8f, 0.25f, 1.8f));
-        ModelShapes.Add(e, "Head", Shape.Box, HeadColour, new Vector3(0, 1.15f, 0), new Vector3(1.3f, 0.9f, 1.3f));
-        ModelShapes.Add(e, "Barrel", Shape.Box, BarrelColour, new Vector3(0, 1.3f, 1f), new Vector3(0.26f, 0.26f, 1.2f));
+        ModelParts.Part(e, "Base", Shape.Cylinder, BaseColour, new Vector3(0, 0.25f, 0), new Vector3(1.8f, 0.25f, 1.8f));
+        ModelParts.Part(e, "Head", Shape.Box, HeadColour, new Vector3(0, 1.15f, 0), new Vector3(1.3f, 0.9f, 1.3f));
+        ModelParts.Part(e, "Barrel", Shape.Box, BarrelColour, new Vector3(0, 1.3f, 1f), new Vector3(0.26f, 0.26f, 1.2f));
         // the shot starts inside the body, which rays from within ignore, so that an enemy pressed against
         // the turret's front is still hit
         var muzzle = new Entity("Muzzle", e);
@@ -80,7 +94,7 @@ public static class TurretKitParts
     static ZRV_Actor Crate(Entity parent, string name)
     {
         var e = new Entity(name, parent);
-        e.Transform.LocalScale = new Vector3(1.2f);
+        e.Transform.LocalScale = new Vector3(CrateSize);
         var r = e.AddComponent<MeshRenderer>();
         r.Color = CrateColour;
         e.AddComponent<BoxCollider>();

@@ -4,7 +4,8 @@ namespace Ringfire.Game;
 
 /// <summary>
 /// A pooled bullet: pushed forward every frame and switched off after its lifetime; a contact with anything
-/// but its own kind and its shooter shows a hit effect there and stops it, and kill-tagged objects take damage.
+/// but its own kind, its shooter and trigger volumes shows a hit effect there and stops it, and kill-tagged objects
+/// take damage.
 /// </summary>
 public class bullet : Component
 {
@@ -38,6 +39,8 @@ public class bullet : Component
 
     protected override void OnTriggerBegin(Collider other)
     {
+        // trigger volumes (a turret's range, pickup zones, blasts) are nothing a shot can hit
+        if (other.IsTrigger) return;
         var target = other.Entity;
         var pool = Pool.instance;
         if (target.Tag != Tag && target.Tag != usertag)

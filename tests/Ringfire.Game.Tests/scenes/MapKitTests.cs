@@ -2,7 +2,7 @@ using Ringfire.Engine;
 
 namespace Ringfire.Game.Tests;
 
-/// <summary>The inventory, the equipment and the turret kit as the first map places them.</summary>
+/// <summary>The inventory and the equipment as every map places them, and the turret kit of the ring arena.</summary>
 public class MapKitTests : IDisposable
 {
     readonly TestGame game = new(GameScenes.Create());
@@ -19,10 +19,12 @@ public class MapKitTests : IDisposable
         game.Frames(1);
     }
 
-    [Fact]
-    public void The_character_wears_the_default_and_the_panel_wears_an_item_that_key_U_takes_off_again()
+    [Theory]
+    [InlineData(GameScenes.FirstMap)]
+    [InlineData(GameScenes.RingArena)]
+    public void The_character_wears_the_default_and_the_panel_wears_an_item_that_key_U_takes_off_again(int map)
     {
-        game.Start(GameScenes.FirstMap);
+        game.Start(map);
         game.Frames(2);
         var manager = EquipmentManager.instance!;
         var head = (int)EquipmentSlot.Head;
@@ -50,7 +52,7 @@ public class MapKitTests : IDisposable
     [Fact]
     public void The_kit_turrets_shoot_enemies_and_the_dropped_crates_land_dented_or_broken()
     {
-        game.Start(GameScenes.FirstMap);
+        game.Start(GameScenes.RingArena);
         var turrets = new List<ZRV_Turret>();
         game.Host.World.FindAll(turrets);
         var crates = new List<ZRV_Actor>();

@@ -200,6 +200,9 @@ public class MapTests : IDisposable
         var turrets = new List<Turret>();
         game.Host.World.FindAll(turrets);
         foreach (var turret in turrets) turret.Enabled = false;
+        var kitTurrets = new List<ZRV_Turret>();
+        game.Host.World.FindAll(kitTurrets);
+        foreach (var turret in kitTurrets) turret.Enabled = false;
         return character;
     }
 }

@@ -9,6 +9,7 @@ public class BulletTests : IDisposable
     readonly MatchScene scene = new();
     readonly TestGame game;
     Entity enemy = null!, friend = null!;
+    bool withZone;
 
     public BulletTests() => game = new TestGame(scene.Build);
 
@@ -34,6 +35,7 @@ public class BulletTests : IDisposable
             enemy = Solids.Box(builder, "Enemy", "enemy", new Vector3(0, 1, 8));
             enemy.Transform.Rotation = MathX.Euler(0, 30, 0);
             enemy.AddComponent<DamageLog>();
+            if (withZone) Solids.Box(builder, "Zone", "zone", new Vector3(0, 1, 5.5f), trigger: true, size: 3f);
         };
         game.Start();
         game.Host.Frame(Step);
@@ -65,6 +67,17 @@ public class BulletTests : IDisposable
         Assert.Equal(Enumerable.Repeat(10, hits), enemy.GetComponent<DamageLog>()!.Taken);
         var effect = Assert.Single(scene.Pool.pooledItems, e => e.Tag == "hit" && e.ActiveSelf);
         Assert.Equal((enemy.Transform.Position, enemy.Transform.Rotation), (effect.Transform.Position, effect.Transform.Rotation));
+    }
+
+    [Fact]
+    public void Bullet_flies_through_a_trigger_volume_to_the_enemy_behind_it()
+    {
+        withZone = true;
+        Start(2, expandable: false);
+        var shot = Fire(Vector3.UnitZ);
+        Assert.True(game.Host.RunUntil(() => !shot.ActiveSelf, 2f, Step));
+        Assert.True(shot.Transform.Position.Z > 6f);
+        Assert.Equal([10], enemy.GetComponent<DamageLog>()!.Taken);
     }
 
     [Fact]
