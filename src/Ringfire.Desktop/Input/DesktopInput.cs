@@ -6,7 +6,9 @@ namespace Ringfire.Desktop.Input;
 
 /// <summary>
 /// Feeds the devices to the engine before each frame: the mouse as pointer -1 (press, drag, release), the
-/// keyboard's keys, and the movement keys as a second finger on the stick marked <see cref="KeyboardStick"/>.
+/// keyboard's keys, the movement keys as a second finger on the stick marked <see cref="KeyboardStick"/>, the
+/// right mouse button as a finger on the stick marked <see cref="MouseStick"/>, and the keys bound to controls
+/// (<see cref="KeyBinding"/>) as fingers on them.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -20,11 +22,20 @@ internal sealed class DesktopInput
         (KeyboardKey.Space, Key.Space), (KeyboardKey.I, Key.I), (KeyboardKey.U, Key.U),
         (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.H, Key.H), (KeyboardKey.B, Key.B), (KeyboardKey.F, Key.F),
+        (KeyboardKey.One, Key.Alpha1), (KeyboardKey.Two, Key.Alpha2), (KeyboardKey.Three, Key.Alpha3),
+        (KeyboardKey.Four, Key.Alpha4), (KeyboardKey.Five, Key.Alpha5), (KeyboardKey.Six, Key.Alpha6),
+        (KeyboardKey.Seven, Key.Alpha7), (KeyboardKey.Eight, Key.Alpha8), (KeyboardKey.Nine, Key.Alpha9),
     ];
+
+    // a key that two device keys feed (both Shift keys) is down while either is
+    private readonly bool[] _gameKeyDown = new bool[Enum.GetValues<Key>().Length];
 
     private readonly bool[] _held = new bool[KeyMap.Length];
     private readonly KeyStick _stick = new();
+    private readonly KeyButtons _buttons = new();
+    private readonly MouseStickDrag _mouseStick = new();
     private bool _mouseDown;
     private Vector2 _mouse;
     private bool _cursorHidden;
@@ -52,28 +63,63 @@ internal sealed class DesktopInput
         }
         _mouse = mouse;
 
+        DriveMouseStick(host, mouse, Raylib.IsMouseButtonPressed(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Right));
+
         for (int i = 0; i < KeyMap.Length; i++)
         {
-            bool down = Raylib.IsKeyDown(KeyMap[i].Device);
-            if (down == _held[i])
+            _held[i] = Raylib.IsKeyDown(KeyMap[i].Device);
+        }
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            var key = KeyMap[i].Game;
+            bool down = false;
+            for (int j = 0; j < KeyMap.Length; j++)
             {
-                continue;
+                down |= KeyMap[j].Game == key && _held[j];
             }
-            _held[i] = down;
-            if (down)
-            {
-                host.KeyDown(KeyMap[i].Game);
-            }
-            else
-            {
-                host.KeyUp(KeyMap[i].Game);
-            }
+            SetKey(host, key, down);
         }
         DriveStick(host, KeyStick.Direction(
             up: Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
             left: Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
             down: Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
             right: Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right)));
+    }
+
+    /// <summary>A game key's state: the engine's key queries, and the finger on the control bound to it.</summary>
+    internal void SetKey(GameHost host, Key key, bool down)
+    {
+        if (_gameKeyDown[(int)key] == down)
+        {
+            return;
+        }
+        _gameKeyDown[(int)key] = down;
+        if (down)
+        {
+            host.KeyDown(key);
+        }
+        else
+        {
+            host.KeyUp(key);
+        }
+        _buttons.Set(host, key, down);
+    }
+
+    /// <summary>The right mouse button at <paramref name="mouse"/>: pressed, held (moved) or let go.</summary>
+    internal void DriveMouseStick(GameHost host, Vector2 mouse, bool pressed, bool held)
+    {
+        if (pressed)
+        {
+            _mouseStick.Press(host, mouse);
+        }
+        else if (!held)
+        {
+            _mouseStick.Release(host);
+        }
+        else
+        {
+            _mouseStick.Move(host, mouse);
+        }
     }
 
     /// <summary>Moves the keys' finger for the held direction (x right, y up; zero for none).</summary>

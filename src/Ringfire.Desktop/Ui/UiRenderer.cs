@@ -123,8 +123,7 @@ internal sealed class UiRenderer
         return EColor.White;
     }
 
-    private bool Held(Entity entity) =>
-        _router is not null && (_router.CapturedBy(-1) == entity || _router.CapturedBy(Input.DesktopInput.KeyFingerId) == entity);
+    private bool Held(Entity entity) => _router is not null && _router.IsCaptured(entity);
 
     private void DrawImage(Image image, Rectangle r, EColor tint, float alpha, float scale)
     {
@@ -146,20 +145,19 @@ internal sealed class UiRenderer
         }
         if (fill < 1f && image.FillMethod == FillMethod.Radial)
         {
-            DrawRadial(r, fill, color);
+            DrawRadial(shape, r, fill, color);
+        }
+        else if (fill < 1f && shape != SpriteShape.Rectangle)
+        {
+            // a part of a round shape: the whole shape, clipped to the filled part
+            var part = Filled(r, fill, image.FillMethod);
+            Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+            DrawShape(shape, r, color, scale, shape == SpriteShape.Arc ? Turn(image.Entity) : 0f);
+            Raylib.EndScissorMode();
         }
         else
         {
-            if (fill < 1f && image.FillMethod == FillMethod.Horizontal)
-            {
-                r.Width *= fill;
-            }
-            else if (fill < 1f)
-            {
-                r.Y += r.Height * (1 - fill);
-                r.Height *= fill;
-            }
-            DrawShape(shape, r, color, scale, shape == SpriteShape.Arc ? Turn(image.Entity) : 0f);
+            DrawShape(shape, fill < 1f ? Filled(r, fill, image.FillMethod) : r, color, scale, shape == SpriteShape.Arc ? Turn(image.Entity) : 0f);
         }
         if (sprite?.Glyph is { Length: > 0 } glyph)
         {
@@ -207,10 +205,30 @@ internal sealed class UiRenderer
         }
     }
 
-    /// <summary>A clockwise sweep from the top, clipped to the image.</summary>
-    private static void DrawRadial(Rectangle r, float fill, RColor color)
+    /// <summary>The filled part of an image: from the left, or from the bottom.</summary>
+    private static Rectangle Filled(Rectangle r, float fill, FillMethod method)
+    {
+        if (method == FillMethod.Horizontal)
+        {
+            r.Width *= fill;
+        }
+        else
+        {
+            r.Y += r.Height * (1 - fill);
+            r.Height *= fill;
+        }
+        return r;
+    }
+
+    /// <summary>A clockwise sweep from the top, inside a round image's circle, clipped to any other image.</summary>
+    private static void DrawRadial(SpriteShape shape, Rectangle r, float fill, RColor color)
     {
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        if (shape is SpriteShape.Circle or SpriteShape.Ring)
+        {
+            Raylib.DrawCircleSector(centre, MathF.Min(r.Width, r.Height) / 2, -90, -90 + 360 * fill, 48, color);
+            return;
+        }
         float radius = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2;
         Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
         Raylib.DrawCircleSector(centre, radius, -90, -90 + 360 * fill, 48, color);
@@ -232,11 +250,18 @@ internal sealed class UiRenderer
         float width = MathF.Max(1f, r.Width);
         float lineHeight = size * LineSpacing;
         int lines = 0;
+        float widest = 0;
         for (int start = 0; start < text.Length; lines++)
         {
-            start = Math.Max(start + 1, LabelLayout.NextLine(text, start, width, measure).Next);
+            var (end, next) = LabelLayout.NextLine(text, start, width, measure);
+            widest = MathF.Max(widest, measure.Width(text[start..end]));
+            start = Math.Max(start + 1, next);
         }
         float y = r.Y + (r.Height - (lines - 1) * lineHeight - size) / 2;
+        if (label.Plate.A > 0f && widest > 0f && !text.IsWhiteSpace())
+        {
+            DrawPlate(label, r, widest, y, (lines - 1) * lineHeight + size, size, alpha);
+        }
         var shadow = new RColor(0, 0, 0, (int)(color.A * 0.55f));
         float offset = MathF.Max(1f, MathF.Round(size / 22f));
         for (int start = 0; start < text.Length; y += lineHeight)
@@ -256,6 +281,21 @@ internal sealed class UiRenderer
             font.Draw(line, at + new Vector2(offset, offset), size, shadow);
             font.Draw(line, at, size, color);
         }
+    }
+
+    /// <summary>The label's solid backing: round the text's block, with a margin of a third of the letter size.</summary>
+    private static void DrawPlate(TextLabel label, Rectangle r, float widest, float top, float height, float size, float alpha)
+    {
+        float margin = size / 3;
+        float x = label.Align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.X + r.Width - widest,
+            _ => r.X + (r.Width - widest) / 2,
+        };
+        var plate = new Rectangle(x - margin, top - margin / 2, widest + 2 * margin, height + margin);
+        var color = Colors.ToRaylib(label.Plate with { A = label.Plate.A * alpha });
+        Raylib.DrawRectangleRounded(plate, 0.35f, 6, color);
     }
 
     private readonly record struct SizedFont(TextDrawer Font, float Size) : ITextWidth

@@ -26,6 +26,14 @@ public sealed class PointerRouter
     /// <summary>The entity that holds this pointer, if any.</summary>
     public Entity? CapturedBy(int pointerId) => captures.TryGetValue(pointerId, out var c) ? c.Target : null;
 
+    /// <summary>Some pointer holds this entity.</summary>
+    public bool IsCaptured(Entity entity)
+    {
+        foreach (var c in captures.Values)
+            if (c.Target == entity) return true;
+        return false;
+    }
+
     internal void Dispatch()
     {
         var events = context.Input.frameEvents;

@@ -10,5 +10,8 @@ public sealed class TextLabel : Graphic
     public TextAlign Align = TextAlign.Center;
     public bool Bold;
 
+    /// <summary>A solid backing drawn behind the text's lines while there is text (clear: none).</summary>
+    public Color Plate = Color.Clear;
+
     public TextLabel() => RaycastTarget = false;
 }

@@ -90,14 +90,11 @@ public static class ArenaEventParts
         return rock;
     }
 
-    /// <summary>The zero-gravity event, once per match, reported on two lines under the clock.</summary>
+    /// <summary>The zero-gravity event, once per match, reported on its two announcement lines under the clock.</summary>
     public static void AddZeroGravity(MapContext map)
     {
-        var stage = Label(map.Hud.Canvas, "GravityStage", TopCentre, new Vector2(640, 40), new Vector2(0, -64), "", 30);
-        stage.Bold = true;
-        stage.Color = GravityColour;
-        var seconds = Label(map.Hud.Canvas, "GravitySeconds", TopCentre, new Vector2(200, 34), new Vector2(0, -100), "", 26);
-        seconds.Color = GravityColour;
+        var stage = MatchHud.Announce(map.Hud.Canvas, "GravityStage", MatchHud.GravityLine, "", 24, GravityColour);
+        var seconds = MatchHud.Announce(map.Hud.Canvas, "GravitySeconds", MatchHud.GravitySecondsLine, "", 22, GravityColour);
 
         var gravity = map.Scene.Root("ZeroGravity").AddComponent<GlobalGravity>();
         gravity.initfrekans = GravityStart;

@@ -79,6 +79,8 @@ public static class DroneParts
     static (Button, TextLabel) HudButton(MatchHud hud, int i)
     {
         var button = Button(hud.Canvas, ButtonPrefix + i, TopLeft, new Vector2(82, 56), new Vector2(20 + 92 * i, -360), Kinds[i].Label, 16);
+        // the number keys after the special weapons'
+        KeyCap(button.Entity, Key.Alpha1 + SpecialWeaponParts.ButtonNames.Length + i, TextFormat.Int(SpecialWeaponParts.ButtonNames.Length + i + 1));
         var text = button.Entity.Find("Text")!.GetComponent<RectTransform>()!;
         text.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(82, 22), new Vector2(0, -3));
         var label = Label(button.Entity, "Time", BottomCentre, new Vector2(82, 30), new Vector2(0, 2), "", 24);

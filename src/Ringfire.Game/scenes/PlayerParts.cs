@@ -173,30 +173,34 @@ public static class PlayerParts
         lookArea.AddComponent<Image>().Color = Color.Clear;
         var look = lookArea.AddComponent<FixedTouchField>();
 
+        // the solid panel under the life bars and the coins (which the match HUD draws over it), top left
+        Image(canvas, "StatusPanel", TopLeft, new Vector2(396, 88), new Vector2(10, -10), PlateColour);
         var bars = new Health[3];
         for (var i = 0; i < bars.Length; i++)
-            bars[i] = new Health { Healthfiller = Bar(canvas, "LifeBar" + i, TopLeft, new Vector2(112, 22), new Vector2(20 + 120 * i, -76), LifeColour) };
+            bars[i] = new Health { Healthfiller = Bar(canvas, "LifeBar" + i, TopLeft, new Vector2(118, 18), new Vector2(22 + 124 * i, -64), LifeColour) };
 
-        var firstPerson = Button(canvas, "FirstPersonView", TopLeft, new Vector2(110, 56), new Vector2(20, -116), "1ST", 26);
-        var topDown = Button(canvas, "TopDownView", TopLeft, new Vector2(110, 56), new Vector2(140, -116), "TOP", 26);
-        var fpsMove = FlagToggle(canvas, "FpsMovement", TopLeft, new Vector2(110, 56), new Vector2(260, -116), "FPS MOVE");
+        var firstPerson = Button(canvas, "FirstPersonView", TopLeft, new Vector2(64, 38), new Vector2(10, -106), "1ST", 18);
+        var topDown = Button(canvas, "TopDownView", TopLeft, new Vector2(64, 38), new Vector2(80, -106), "TOP", 18);
+        var fpsMove = ToggleButton(canvas, "FpsMovement", TopLeft, new Vector2(110, 38), new Vector2(150, -106), "FPS MOVE", 16);
 
-        var edge = Label(canvas, "EdgeWarning", TopCentre, new Vector2(800, 80), new Vector2(0, -180), "", 60);
-        edge.Bold = true;
-        edge.Color = WarningColour;
+        var edge = MatchHud.Announce(canvas, "EdgeWarning", MatchHud.EdgeLine, "", 28, WarningColour);
 
-        var buy = Button(canvas, "BuyHeal", TopRight, new Vector2(150, 70), new Vector2(-190, -116), "+HEAL 500", 24);
-        var heal = Button(canvas, "Heal", TopRight, new Vector2(150, 70), new Vector2(-20, -200), "HEAL", 30);
-        var badge = Image(canvas, "HealBadge", TopRight, new Vector2(70, 70), new Vector2(-190, -200), LifeColour.WithAlpha(0.8f), SpriteShape.Circle);
-        var count = Label(badge.Entity, "Count", Centre, new Vector2(70, 70), Vector2.Zero, "0", 34);
+        var heal = Button(canvas, "Heal", TopRight, new Vector2(104, 50), new Vector2(-10, -74), "HEAL", 22);
+        KeyCap(heal.Entity, Key.H, "H");
+        var badge = Image(canvas, "HealBadge", TopRight, new Vector2(50, 50), new Vector2(-120, -74), LifeColour, SpriteShape.Circle);
+        var count = Label(badge.Entity, "Count", Centre, new Vector2(50, 50), Vector2.Zero, "0", 26);
         count.Bold = true;
+        var buy = Button(canvas, "BuyHeal", TopRight, new Vector2(164, 40), new Vector2(-10, -132), "+HEAL 500", 18);
 
-        var jump = Button(canvas, "Jump", BottomRight, new Vector2(130, 130), new Vector2(-340, 190), "JUMP", 30);
+        var jump = Button(canvas, "Jump", BottomRight, new Vector2(96, 96), new Vector2(-128, 270), "JUMP", 22);
+        KeyCap(jump.Entity, Key.Space, "Space");
         var (speedUp, speedImage) = SpeedButton(canvas);
+        KeyCap(speedUp.Entity, Key.Shift, "Shift");
 
-        var move = Stick(canvas, MoveJoystickName, BottomLeft, new Vector2(190, 170));
+        var move = Stick(canvas, MoveJoystickName, BottomLeft, new Vector2(150, 150));
         move.Entity.AddComponent<KeyboardStick>(); // the desktop's movement keys push this stick
-        var turn = Stick(canvas, "TurnJoystick", BottomRight, new Vector2(-170, 160));
+        var turn = Stick(canvas, "TurnJoystick", BottomRight, new Vector2(-150, 150));
+        turn.Entity.AddComponent<MouseStick>(); // and the mouse's right button drags this one
         return new Controls
         {
             Move = move,
@@ -220,9 +224,9 @@ public static class PlayerParts
     /// (pivoted on its centre, as the stick wants it), its first child the handle.</summary>
     static FixedJoystick Stick(Entity canvas, string name, Vector2 anchor, Vector2 centre)
     {
-        var background = Image(canvas, name, anchor, new Vector2(230, 230), centre, StickColour, SpriteShape.Circle);
+        var background = Image(canvas, name, anchor, new Vector2(200, 200), centre, StickColour, SpriteShape.Circle);
         background.Rect!.Pivot = new Vector2(0.5f, 0.5f);
-        var knob = Image(background.Entity, "Handle", Centre, new Vector2(96, 96), Vector2.Zero, KnobColour, SpriteShape.Circle);
+        var knob = Image(background.Entity, "Handle", Centre, new Vector2(84, 84), Vector2.Zero, KnobColour, SpriteShape.Circle);
         knob.RaycastTarget = false;
         var stick = background.Entity.AddComponent<FixedJoystick>();
         stick.background = background.Rect;
@@ -234,25 +238,14 @@ public static class PlayerParts
     /// <summary>The speed-up button; its radial fill is the reserve, which the refill component tops up.</summary>
     static (Button, Image) SpeedButton(Entity canvas)
     {
-        var back = Image(canvas, "SpeedUp", BottomRight, new Vector2(120, 120), new Vector2(-300, 40), new Color(0f, 0f, 0f, 0.5f), SpriteShape.Circle);
-        var fill = Image(back.Entity, "Reserve", Centre, new Vector2(104, 104), Vector2.Zero, SpeedColour, SpriteShape.Circle);
+        var back = Image(canvas, "SpeedUp", BottomRight, new Vector2(96, 96), new Vector2(-262, 30), new Color(0.05f, 0.06f, 0.1f, 0.9f), SpriteShape.Circle);
+        var fill = Image(back.Entity, "Reserve", Centre, new Vector2(84, 84), Vector2.Zero, SpeedColour, SpriteShape.Circle);
         fill.Filled = true;
         fill.FillMethod = FillMethod.Radial;
         fill.RaycastTarget = false;
-        Label(back.Entity, "Text", Centre, new Vector2(120, 120), Vector2.Zero, "SPEED", 26).Bold = true;
+        Label(back.Entity, "Text", Centre, new Vector2(96, 96), Vector2.Zero, "SPEED", 20).Bold = true;
         back.Entity.AddComponent<fillwhenzero>().image = fill;
         return (back.Entity.AddComponent<Button>(), fill);
-    }
-
-    static Toggle FlagToggle(Entity canvas, string name, Vector2 anchor, Vector2 size, Vector2 position, string text)
-    {
-        var image = Image(canvas, name, anchor, size, position, ButtonColour);
-        var frame = Image(image.Entity, "On", Centre, size + new Vector2(8, 8), Vector2.Zero, new Color(1f, 0.85f, 0.3f, 0.5f));
-        frame.RaycastTarget = false;
-        Label(image.Entity, "Text", Centre, size, Vector2.Zero, text, 22).Bold = true;
-        var toggle = image.Entity.AddComponent<Toggle>();
-        toggle.Checkmark = frame.Entity;
-        return toggle;
     }
 
     static void Wire(Controls ui, PlayerMovement c, camfollower camera)

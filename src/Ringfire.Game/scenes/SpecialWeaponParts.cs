@@ -198,6 +198,7 @@ public static class SpecialWeaponParts
             var choose = Image(hud.Canvas, name, TopLeft, new Vector2(82, 82), new Vector2(x, -194), Color.White, SpriteShape.Circle);
             choose.Sprite = Icons[i];
             choose.Entity.AddComponent<Button>().Click += () => manager.Setspecialweapon(index);
+            KeyCap(choose.Entity, Key.Alpha1 + i, TextFormat.Int(i + 1));
 
             var button = Button(hud.Canvas, name + "Fire", TopLeft, new Vector2(82, 64), new Vector2(x, -284), FireTexts[i], 18);
             var text = button.Entity.Find("Text")!.GetComponent<RectTransform>()!;

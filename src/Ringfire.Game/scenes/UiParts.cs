@@ -14,6 +14,12 @@ public static class UiParts
     public static readonly Color ButtonColour = new(0.2f, 0.35f, 0.6f, 0.9f);
     public static readonly Color CoinColour = new(1f, 0.84f, 0.2f);
 
+    /// <summary>The solid backing of text and bars over the arena.</summary>
+    public static readonly Color PlateColour = new(0.06f, 0.07f, 0.1f, 0.9f);
+
+    static readonly Color KeyCapColour = new(0.92f, 0.94f, 1f, 0.95f);
+    static readonly Color KeyInkColour = new(0.08f, 0.1f, 0.16f);
+
     public static Entity Canvas(SceneBuilder scene, string name)
     {
         var root = scene.Root(name);
@@ -65,10 +71,40 @@ public static class UiParts
         return image.Entity.AddComponent<Button>();
     }
 
-    /// <summary>A horizontal bar: a dark background and a filled image over it.</summary>
+    /// <summary>A button-looking toggle; its mark is a lit frame unless another one is given.</summary>
+    public static Toggle ToggleButton(Entity canvas, string name, Vector2 anchor, Vector2 size, Vector2 position, string text,
+        float fontSize, Entity? mark = null)
+    {
+        var image = Image(canvas, name, anchor, size, position, ButtonColour);
+        if (mark is null)
+        {
+            var frame = Image(image.Entity, "On", Centre, size + new Vector2(8, 8), Vector2.Zero, new Color(1f, 0.85f, 0.3f, 0.5f));
+            frame.RaycastTarget = false;
+            mark = frame.Entity;
+        }
+        Label(image.Entity, "Text", Centre, size, Vector2.Zero, text, fontSize).Bold = true;
+        var toggle = image.Entity.AddComponent<Toggle>();
+        toggle.Checkmark = mark;
+        return toggle;
+    }
+
+    /// <summary>Binds a desktop key to the control and shows the key's name on a small cap astride its top-left
+    /// corner, clear of the control's own text.</summary>
+    public static void KeyCap(Entity control, Key key, string caption)
+    {
+        control.AddComponent<KeyBinding>().Key = key;
+        var width = 12f + 8f * caption.Length;
+        var cap = Image(control, "Key", TopLeft, new Vector2(width, 18), new Vector2(-6, 9), KeyCapColour);
+        cap.RaycastTarget = false;
+        var label = Label(cap.Entity, "Text", Centre, new Vector2(width, 18), Vector2.Zero, caption, 13);
+        label.Bold = true;
+        label.Color = KeyInkColour;
+    }
+
+    /// <summary>A horizontal bar: a solid dark background and a filled image over it.</summary>
     public static Image Bar(Entity parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color colour)
     {
-        var background = Image(parent, name, anchor, size, position, new Color(0f, 0f, 0f, 0.6f), SpriteShape.Rectangle);
+        var background = Image(parent, name, anchor, size, position, new Color(0f, 0f, 0f, 0.85f), SpriteShape.Rectangle);
         var fill = Image(background.Entity, "Fill", Centre, size, Vector2.Zero, colour, SpriteShape.Rectangle);
         fill.Filled = true;
         fill.FillMethod = FillMethod.Horizontal;
