@@ -15,6 +15,7 @@ public static class EnemyCrowdBench
 
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "mixed") return MixedCrowdBench.Run(args[1..]);
         var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 150;
         var data = Path.Combine(Path.GetTempPath(), "ringfire-bench-" + Environment.ProcessId);
         // the character logs a line every frame: a sink that keeps nothing leaves the simulation alone
@@ -79,7 +80,7 @@ public static class EnemyCrowdBench
     }
 
     // The guns' cost is the weapons' benchmark: here the sight stays off, so nothing fires.
-    static void HoldFire(GameHost host)
+    internal static void HoldFire(GameHost host)
     {
         var sights = new List<sight>();
         host.World.FindAll(sights);
@@ -87,7 +88,7 @@ public static class EnemyCrowdBench
         if (GameManager.instance is not null) GameManager.instance.isshooting = false;
     }
 
-    static void Measure(GameHost host, string label, int frames, bool print)
+    internal static void Measure(GameHost host, string label, int frames, bool print, Action? between = null)
     {
         var times = new double[frames];
         GC.Collect();
@@ -97,6 +98,7 @@ public static class EnemyCrowdBench
         var phases = new PhysicsPhases(host);
         for (var i = 0; i < frames; i++)
         {
+            between?.Invoke();
             watch.Restart();
             host.Frame(Dt);
             times[i] = watch.Elapsed.TotalMilliseconds;
@@ -112,7 +114,7 @@ public static class EnemyCrowdBench
             $"{bytes / (double)frames:F0} bytes a frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
     }
 
-    sealed class NoLog : ILogSink
+    internal sealed class NoLog : ILogSink
     {
         public void Write(LogLevel level, string text) { }
     }

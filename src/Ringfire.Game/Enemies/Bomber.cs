@@ -41,6 +41,7 @@ public class Bomber : Component, IDamageable
     public Entity? flame;
     public string? explosivetag;
     public float explosiontime = 5;
+    public explosive? explosive;
     public float pathupdatefrekans = 0.2f;
     public float pathtimer;
     public float maxaltitude = 30;
@@ -155,8 +156,7 @@ public class Bomber : Component, IDamageable
     void Explode()
     {
         currentspeed = 0;
-        if (PoolTake.One(explosivetag) is { } effect) PoolTake.ActivateAt(effect, Transform);
-        if (PoolTake.One(ExplosionParts.BlastTag) is { } blast) PoolTake.ActivateAt(blast, Transform);
+        Blast.Place(explosivetag, Transform);
         Health = 0;
         Entity.SetActive(false);
     }

@@ -14,7 +14,8 @@ public static class BomberParts
 
     public const float ChaseRate = 0.6f;
     public const int Health = 40;
-    public const float Range = 2.5f;
+    // In a crowd the nearest places are taken: from here the blast still reaches the player.
+    public const float Range = 3.5f;
     public const float FuseTime = 3f;
 
     static readonly Color FuseColour = new(0.25f, 0.13f, 0.06f);
