@@ -26,10 +26,12 @@ public static class Program
                 return RenderBench.Run(rest);
             case "lookbook": // a picture of the figures in their poses (needs a display)
                 return LookBook.Run(rest);
+            case "startup": // needs a display: process start to the first menu frame, menu to the first map frame
+                return StartupBench.Run(rest);
             case "weapons":
                 return WeaponsMatchBench.Run(rest);
             default:
-                Console.Error.WriteLine("cases: engine, enemies, lookbook, physics, render, weapons");
+                Console.Error.WriteLine("cases: engine, enemies, lookbook, physics, render, startup, weapons");
                 return 2;
         }
     }

@@ -52,8 +52,7 @@ internal sealed class DesktopGame : IDisposable
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         }
-        FrameRenderer.MeasureScreen(Host.Context);
-        Host.Start(first);
+        Start(first);
         for (int frame = 1; !Raylib.WindowShouldClose() && !_signals.Requested; frame++)
         {
             bool last = frame >= _options.FrameLimit;
@@ -75,6 +74,13 @@ internal sealed class DesktopGame : IDisposable
             return 0;
         }
         return 0;
+    }
+
+    /// <summary>Builds the first scene for the window's size.</summary>
+    internal void Start(int scene)
+    {
+        FrameRenderer.MeasureScreen(Host.Context);
+        Host.Start(scene);
     }
 
     /// <summary>One frame, drawn but not yet shown (the caller ends the drawing).</summary>

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Ringfire.Desktop;
+using Ringfire.Desktop.Platform;
+using Ringfire.Engine;
+using Ringfire.Game;
+
+namespace Ringfire.Bench.Render;
+
+/// <summary>
+/// Start-up of the desktop game: process start to the first drawn menu frame (the executable run for one
+/// frame, and in this process from opening the window), and the map button to the first drawn frame of the
+/// map. Cold figures (the first time in a process) are the ones a player sees. Prints figures only.
+/// </summary>
+internal static class StartupBench
+{
+    private const int Runs = 3;
+
+    public static int Run(string[] args)
+    {
+        var whole = new List<double>();
+        for (int i = 0; i < Runs; i++)
+        {
+            whole.Add(WholeProcess());
+        }
+        Console.WriteLine($"startup bench (best of {Runs} where repeated; the machine is shared, so figures are noisy):");
+        Console.WriteLine($"  executable, process start to exit after one drawn menu frame: {whole.Min(),7:F0} ms (runs: {string.Join(", ", whole.Select(w => w.ToString("F0")))})");
+
+        var clock = Stopwatch.StartNew();
+        if (!DesktopWindow.TryOpen(vsync: false, out string? error))
+        {
+            Console.Error.WriteLine($"startup bench: {error}");
+            return 1;
+        }
+        double window = clock.Elapsed.TotalMilliseconds;
+        try
+        {
+            var (menu, map) = MenuThenMap(GameScenes.FirstMap);
+            Console.WriteLine($"  in process, cold: window {window,5:F0} ms + game set up and first menu frame {menu,5:F0} ms = {window + menu,5:F0} ms");
+            Console.WriteLine($"  in process, cold: map button to the first drawn frame of map 1: {map,5:F0} ms");
+            var warm = new List<(double Menu, double Map)>();
+            for (int scene = 1; scene <= GameScenes.Maps.Length; scene++)
+            {
+                warm.Add(MenuThenMap(scene));
+            }
+            for (int i = 0; i < warm.Count; i++)
+            {
+                Console.WriteLine($"  in process, warm: menu {warm[i].Menu,5:F0} ms, map button to first frame of map {i + 1}: {warm[i].Map,5:F0} ms");
+            }
+            return 0;
+        }
+        finally
+        {
+            DesktopWindow.Close();
+        }
+    }
+
+    /// <summary>The whole executable: runtime start, window, menu, one frame, and its exit.</summary>
+    private static double WholeProcess()
+    {
+        string exe = Path.Combine(AppContext.BaseDirectory, "Ringfire.Desktop.dll");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        info.ArgumentList.Add(exe);
+        info.ArgumentList.Add("--frames");
+        info.ArgumentList.Add("1");
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(info)!;
+        process.WaitForExit();
+        return clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>A game set up as the executable does it: the first menu frame, then the map button of a map.</summary>
+    private static (double Menu, double Map) MenuThenMap(int scene)
+    {
+        var clock = Stopwatch.StartNew();
+        var options = new DesktopOptions(GameScenes.MainMenu, null, 1000);
+        var folders = DesktopFolders.For(options);
+        using var signals = new QuitSignals();
+        try
+        {
+            using var game = new DesktopGame(options, folders, signals);
+            return MenuThenMap(game, scene, clock);
+        }
+        finally
+        {
+            folders.Clean();
+        }
+    }
+
+    private static (double Menu, double Map) MenuThenMap(DesktopGame game, int scene, Stopwatch clock)
+    {
+        game.Start(GameScenes.MainMenu);
+        game.Step(1f / 60f);
+        Raylib.EndDrawing();
+        double menu = clock.Elapsed.TotalMilliseconds;
+
+        Settings.Set(MapManager.UnlockKey, GameScenes.Maps.Length - 1);
+        var maps = game.Host.World.FindFirst<MapManager>()!;
+        maps.recalculatemaps();
+        clock.Restart();
+        maps.LoadScene(scene);
+        for (int frames = 0; frames < 30 && Scenes.ActiveIndex != scene; frames++)
+        {
+            game.Step(1f / 60f);
+            Raylib.EndDrawing();
+        }
+        game.Step(1f / 60f);
+        Raylib.EndDrawing();
+        double map = clock.Elapsed.TotalMilliseconds;
+        return (menu, map);
+    }
+}
