@@ -64,7 +64,6 @@ public class MapManager : Component
             SetShown(level.buybutton, false);
             // a purchase that is not saved would be gone when the next scene loads the file
             if (SaveManager.instance.IsAlive()) SaveManager.instance.Save();
-            if (Status.instance.IsAlive()) Status.instance.writecurrentcoins();
         }
         Settings.Save();
         recalculatemaps();

@@ -61,7 +61,7 @@ public static class MainMenuScene
         menu.StatusPanel = upgradePanel;
 
         var mapCount = Math.Clamp(Scenes.Count - 1, 0, MaxMaps);
-        maps.levels = MenuPanels.MapRows(mapPanel, maps, mapCount, MapTitle);
+        maps.levels = MenuPanels.MapRows(mapPanel, maps, status, mapCount, MapTitle);
         MenuPanels.UpgradeRows(upgradePanel, status);
         var (advertCoins, watch) = MenuPanels.AdvertContent(advertPanel);
         status.coinstext = [coins, advertCoins];
@@ -109,8 +109,11 @@ public static class MainMenuScene
             };
         }
         settings.NewGame.Click += maps.newGame;
+        // after a reset the bars, not only the coins, show the emptied profile
         settings.Reset.Click += player.resetPlayerdata;
+        settings.Reset.Click += status.LoadPlayerLevels;
         settings.Test.Click += player.testPlayerdata;
+        settings.Test.Click += status.LoadPlayerLevels;
 
         foreach (var button in canvas.GetComponentsInChildren<Button>(includeHidden: true))
             button.Click += () => menu.clicksound(ClickSound);

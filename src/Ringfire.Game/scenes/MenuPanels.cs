@@ -42,7 +42,7 @@ public static class MenuPanels
     }
 
     /// <summary>The map list: per map a start button, a lock plate, a buy button with its price.</summary>
-    public static Level[] MapRows(Entity panel, MapManager maps, int count, Func<int, string> title)
+    public static Level[] MapRows(Entity panel, MapManager maps, Status status, int count, Func<int, string> title)
     {
         var levels = new Level[count];
         for (var i = 0; i < count; i++)
@@ -57,7 +57,12 @@ public static class MenuPanels
             var buy = Button(panel, "Buy" + scene, TopLeft, new Vector2(150, 80), new Vector2(490, y), "BUY " + cost, 26);
             buy.Entity.GetComponent<Image>()!.Color = BuyColour;
             var index = i;
-            buy.Click += () => maps.buyLevel(index);
+            buy.Click += () =>
+            {
+                maps.buyLevel(index);
+                // the balance on the labels follows the payment
+                status.writecurrentcoins();
+            };
             levels[i] = new Level { cost = cost, buttons = start, unlockimage = lockPlate.Entity, buybutton = buy.Entity };
         }
         return levels;

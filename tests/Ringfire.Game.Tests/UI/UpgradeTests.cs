@@ -89,4 +89,21 @@ public class UpgradeTests : IDisposable
         menu.Seconds(1.1f);
         Assert.Equal((0.4, 0.6, 0.2), Bars());
     }
+
+    [Theory]
+    [InlineData("ResetProfile", 0)]
+    [InlineData("TestProfile", 9000)]
+    public void Reset_and_test_in_the_menu_empty_the_profile_redraw_labels_and_bars_and_save(string button, int coins)
+    {
+        menu.Game.WriteSaveFile(new Stats { currentcoins = 1234, healthlevel = 4, speedlevel = 2, frekanslevel = 3, healcount = 2 });
+        menu.Start();
+        menu.Seconds(1.5f);
+        menu.Click("SETTINGS");
+        menu.Click(button);
+
+        Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), menu.CoinLabel);
+        Assert.Equal((0.0, 0.0, 0.0), Bars());
+        var saved = menu.Game.ReadSaveFile()!;
+        Assert.Equal((coins, 0, 0, 0, 0), (saved.currentcoins, saved.healthlevel, saved.speedlevel, saved.frekanslevel, saved.healcount));
+    }
 }
