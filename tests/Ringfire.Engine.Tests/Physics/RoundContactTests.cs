@@ -32,17 +32,7 @@ public class RoundContactTests
             Assert.True(general == count > 0, $"pair {i}: general {general} ({depth}), closed form {count}");
             if (!general) continue;
             compared++;
-            // the closed form is the least push that parts them; the general test only estimates it, closely
-            // where they barely touch
-            var shallow = depth < 0.25f * MathF.Min(ra, rb);
-            var deepest = 0f;
-            for (var k = 0; k < count; k++)
-            {
-                deepest = MathF.Max(deepest, touches[k].Penetration);
-                if (shallow) Assert.True(Vector3.Dot(touches[k].Normal, (Vector3)n) > 0.98f, $"pair {i}: normal {touches[k].Normal} vs {(Vector3)n}");
-            }
-            Assert.True(deepest <= depth + 2e-3f, $"pair {i}: depth {deepest} vs {depth}");
-            if (shallow) Assert.True(MathF.Abs(deepest - depth) < 2e-3f, $"pair {i}: depth {deepest} vs {depth}");
+            AssertAgrees(i, touches[..count], n, depth, MathF.Min(ra, rb));
         }
         Assert.True(compared > 300, $"only {compared} touching pairs");
     }
@@ -76,15 +66,7 @@ public class RoundContactTests
             Assert.True(general == count > 0, $"pair {i}: general {general} ({depth}), closed form {count}");
             if (!general) continue;
             compared++;
-            var shallow = depth < 0.25f * r;
-            var deepest = 0f;
-            for (var k = 0; k < count; k++)
-            {
-                deepest = MathF.Max(deepest, touches[k].Penetration);
-                if (shallow) Assert.True(Vector3.Dot(touches[k].Normal, (Vector3)n) > 0.98f, $"pair {i}: normal {touches[k].Normal} vs {(Vector3)n}");
-            }
-            Assert.True(deepest <= depth + 2e-3f, $"pair {i}: depth {deepest} vs {depth}");
-            if (shallow) Assert.True(MathF.Abs(deepest - depth) < 2e-3f, $"pair {i}: depth {deepest} vs {depth}");
+            AssertAgrees(i, touches[..count], n, depth, r);
         }
         Assert.True(compared > 300, $"only {compared} touching pairs");
     }
@@ -124,6 +106,21 @@ public class RoundContactTests
             }
         Assert.InRange(closest, 0.8f, 2f);
         Assert.All(bodies, b => Assert.InRange(b.Transform.Position.Y, -0.05f, 0.5f));
+    }
+
+    // The closed form is the least push that parts them; the general test only estimates it, closely where they
+    // barely touch.
+    static void AssertAgrees(int pair, ReadOnlySpan<RoundContacts.Touch> touches, Vector3 normal, float depth, float radius)
+    {
+        var shallow = depth < 0.25f * radius;
+        var deepest = 0f;
+        foreach (var t in touches)
+        {
+            deepest = MathF.Max(deepest, t.Penetration);
+            if (shallow) Assert.True(Vector3.Dot(t.Normal, normal) > 0.98f, $"pair {pair}: normal {t.Normal} vs {normal}");
+        }
+        Assert.True(deepest <= depth + 2e-3f, $"pair {pair}: depth {deepest} vs {depth}");
+        if (shallow) Assert.True(MathF.Abs(deepest - depth) < 2e-3f, $"pair {pair}: depth {deepest} vs {depth}");
     }
 
     static Quaternion RandomTurn(Random r) => Quaternion.Normalize(new Quaternion((float)r.NextDouble() - 0.5f,
