@@ -19,6 +19,11 @@ public class FrameLoopBench
             yield return Wait.Seconds(1e6f);
         }
 
+        public IEnumerator<Wait> Brief()
+        {
+            yield return Wait.Seconds(0.01f);
+        }
+
         public IEnumerator<Wait> Short()
         {
             yield break;
@@ -28,6 +33,8 @@ public class FrameLoopBench
     HeadlessHost updates = null!;
     HeadlessHost waits = null!;
     Waiter waiter = null!;
+    HeadlessHost brief = null!;
+    Waiter briefWaiter = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -44,6 +51,10 @@ public class FrameLoopBench
         waits.Frames(3);
         for (var i = 0; i < 100_000; i++) waiter.StartSequence(waiter.Long());
         waits.Frames(3);
+
+        brief = HeadlessHost.WithScene(s => briefWaiter = s.Root("b").AddComponent<Waiter>());
+        brief.Start();
+        brief.Frames(3);
     }
 
     [Benchmark(Description = "frame: 10,000 empty per-frame calls")]
@@ -60,11 +71,13 @@ public class FrameLoopBench
         waits.Host.Frame(1f / 60f);
     }
 
-    [Benchmark(Description = "start a sequence that stays pending (new wrapper)")]
+    // Each round's sequences fall due in the round's frame, so the queue stays the same size however long it runs.
+    [Benchmark(Description = "start a sequence that waits, and resume it a frame later", OperationsPerInvoke = 1000)]
     public void StartSequence()
     {
-        waits.Host.MakeCurrent();
-        waiter.StartSequence(waiter.Long());
+        brief.Host.MakeCurrent();
+        for (var i = 0; i < 1000; i++) briefWaiter.StartSequence(briefWaiter.Brief());
+        brief.Host.Frame(1f / 60f);
     }
 
     [Benchmark(Description = "start a sequence that ends at once (wrapper recycled)")]
@@ -79,5 +92,6 @@ public class FrameLoopBench
     {
         updates.Dispose();
         waits.Dispose();
+        brief.Dispose();
     }
 }
