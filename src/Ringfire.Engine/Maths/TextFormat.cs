@@ -5,7 +5,22 @@ namespace Ringfire.Engine;
 /// <summary>Numbers in texts: whole numbers in invariant digits; reals in the current culture's general format.</summary>
 public static class TextFormat
 {
-    public static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
+    // Counters, health and ammunition show the same small numbers again and again: each is made once.
+    const int Cached = 1 << 14;
+    static readonly string?[] small = new string?[Cached];
+    static readonly Entry?[] recent = new Entry?[1024];
+
+    sealed record Entry(int Value, string Text);
+
+    public static string Int(int value)
+    {
+        if ((uint)value < Cached) return small[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        // larger ones, such as a rising coin count, in a small table of the latest
+        ref var slot = ref recent[(value ^ (value >> 10)) & (recent.Length - 1)];
+        var entry = slot;
+        if (entry is null || entry.Value != value) slot = entry = new Entry(value, value.ToString(CultureInfo.InvariantCulture));
+        return entry.Text;
+    }
 
     public static string Real(float value) => value.ToString(CultureInfo.CurrentCulture);
 }

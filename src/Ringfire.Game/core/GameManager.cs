@@ -95,8 +95,18 @@ public class GameManager : Component
     {
         if (seconds == shownSeconds && minutes == shownMinutes && hours == shownHours) return;
         (shownHours, shownMinutes, shownSeconds) = (hours, minutes, seconds);
-        Show(timetext, string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}:{2:00}", hours, minutes, seconds));
+        var total = (hours * 60 + minutes) * 60 + seconds;
+        var text = (uint)total < ClockTexts.Length
+            ? ClockTexts[total] ??= ClockText(hours, minutes, seconds)
+            : ClockText(hours, minutes, seconds);
+        Show(timetext, text);
     }
+
+    // Every second's text is made once in the game's life, so later matches reuse them.
+    static readonly string?[] ClockTexts = new string?[4 * 3600];
+
+    static string ClockText(int hours, int minutes, int seconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{hours:0}:{minutes:00}:{seconds:00}");
 
     /// <summary>The player character has lost its last life bar.</summary>
     public void Playerdead() => OnPlayerDead?.Invoke();

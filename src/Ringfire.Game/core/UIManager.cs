@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ringfire.Engine;
 
 namespace Ringfire.Game;
@@ -60,7 +59,7 @@ public class UIManager : Component
 
     void ShowCoin()
     {
-        if (countertext is not null) countertext.Text = coin.ToString(CultureInfo.InvariantCulture);
+        if (countertext is not null) countertext.Text = TextFormat.Int(coin);
     }
 
     IEnumerator<Wait> reactiveshopbutton()
