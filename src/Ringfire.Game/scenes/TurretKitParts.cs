@@ -12,6 +12,7 @@ public static class TurretKitParts
     public const float TurretRange = 16f;
     public const string TurretTag = "kitturret";
     public const float CrateSize = 1.2f;
+    const float TracerTime = 0.1f;
 
     static readonly Color BaseColour = new(0.22f, 0.26f, 0.3f);
     static readonly Color HeadColour = new(0.34f, 0.46f, 0.55f);
@@ -84,8 +85,7 @@ public static class TurretKitParts
         turret.parameters = new TurretParameters { active = true, canFire = true, range = TurretRange };
         turret.targeting.tagsToFire = tagsToFire;
         turret.VFX.muzzle = muzzle.Transform;
-        turret.VFX.shotFX = Burst("MuzzleFlash", FlashColour, 14, 6f, 0.2f);
-        turret.VFX.shotFX.Transform.LocalPosition = new Vector3(0, 0, 0.75f); // at the barrel's end
+        turret.VFX.shotFX = ShotEffect();
         turret.SFX.shotClip = ShotSound;
         return turret;
     }
@@ -106,6 +106,18 @@ public static class TurretKitParts
         actor.VFX.deactivateFX = Burst("CrateSplinters", CrateColour, 40, 5f, 1.2f);
         actor.SFX.destroyClip = BreakSound;
         return actor;
+    }
+
+    /// <summary>A flash at the barrel's end and a short tracer along the line of fire, gone after a tenth of a second.</summary>
+    static Entity ShotEffect()
+    {
+        var flash = Burst("MuzzleFlash", FlashColour, 18, 6f, 0.25f);
+        flash.GetComponent<ParticleBurst>()!.Size = 0.2f;
+        flash.Transform.LocalPosition = new Vector3(0, 0, 0.75f);
+        var tracer = ModelParts.Part(flash, "Tracer", Shape.Box, FlashColour, new Vector3(0, 0, 3.5f), new Vector3(0.07f, 0.07f, 6f));
+        tracer.GetComponent<MeshRenderer>()!.Unlit = true;
+        tracer.AddComponent<Deactivatego>().deactivetime = TracerTime;
+        return flash;
     }
 
     static Entity Burst(string name, Color colour, int count, float speed, float lifetime)
