@@ -26,13 +26,15 @@ public static class HazardParts
     static readonly Color SphereColour = new(1f, 0.3f, 0.08f, 0.5f);
 
     /// <summary>
-    /// The rock pass's patches: three on the ring between the rocks, clear of the cover and the weapon zones and
-    /// halfway between two spawn points' lines to the centre, and one beyond the outer rocks.
+    /// The rock pass's patches, each halfway between two spawn points' lines to the centre: one inside the inner
+    /// rocks, in sight of the start; three on the ring between the rocks, clear of the cover and the weapon
+    /// zones; one beyond the outer rocks.
     /// </summary>
-    public static readonly Vector3[] RockPassPatches = [OnRing(19.5f, 36f), OnRing(19.5f, 180f), OnRing(19.5f, 216f), OnRing(32f, 0f)];
+    public static readonly Vector3[] RockPassPatches =
+        [OnRing(8f, 108f), OnRing(19.5f, 36f), OnRing(19.5f, 180f), OnRing(19.5f, 216f), OnRing(32f, 0f)];
 
-    /// <summary>On the ring arena's open band, between two stones and clear of the cover.</summary>
-    public static readonly Vector3 RingArenaSphere = OnRing(28f, 100f);
+    /// <summary>On the ring arena's open band, in sight of the start, between two stones and the cover.</summary>
+    public static readonly Vector3 RingArenaSphere = OnRing(28f, 150f);
 
     public static void AddRockPassPatches(MapContext map)
     {
