@@ -72,6 +72,11 @@ internal sealed class BareRaylibScene : IDisposable
                 {
                     Rlgl.DisableDepthMask();
                 }
+                if (b.Kind == BatchKind.Additive)
+                {
+                    Rlgl.DisableDepthMask();
+                    Rlgl.SetBlendMode(BlendMode.Additive);
+                }
                 kind = b.Kind;
             }
             if (_counts[i] > 0)
@@ -81,6 +86,7 @@ internal sealed class BareRaylibScene : IDisposable
             }
         }
         Rlgl.SetCullFace(1);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         _pass.End();

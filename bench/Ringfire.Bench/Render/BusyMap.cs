@@ -30,12 +30,15 @@ internal static class BusyMap
             mesh.Color = new Color(1f, 0.9f, 0.6f);
             mesh.Unlit = true;
             bullet.Transform.LocalScale = new Vector3(0.2f);
+            var tracer = bullet.AddComponent<Trail>();
+            tracer.Color = new Color(1f, 0.9f, 0.6f, 0.75f);
+            tracer.Width = 0.08f;
             var c = bullet.AddComponent<Circler>();
             c.Index = 1000 + i;
             c.Height = 1.1f;
             c.Speed = 3f;
         }
-        FightEffects.Add(crowd);
+        FightEffects.Add(scene);
         scene.Root("Idle spawners").AddComponent<SpawnersOff>();
     });
 
@@ -53,7 +56,9 @@ internal static class BusyMap
         {
             var p = Place(Index, GameTime.Now * Speed);
             Transform.Position = new Vector3(p.X, Height, p.Z);
-            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, GameTime.Now + Index);
+            // along the circle: a bullet's tracer trails behind it
+            float angle = Index * 2.399f + GameTime.Now * Speed * 0.2f;
+            Transform.Rotation = MathX.LookRotation(new Vector3(-MathF.Sin(angle), 0, MathF.Cos(angle)), Vector3.UnitY);
             _animator?.SetFloat("speed", 3f);
         }
     }

@@ -1,43 +1,73 @@
 using System.Numerics;
 using Ringfire.Engine;
+using Ringfire.Game;
 
 namespace Ringfire.Bench.Render;
 
-/// <summary>The effects of a busy fight, going off in turn round the crowd: hit sparks, blood and explosions.</summary>
+/// <summary>
+/// The effects of a busy fight, built from the game's own effect templates and going off again and again
+/// round the crowd: hit sparks, blood, explosions (fire, smoke, flash and ring) and a burning patch.
+/// Muzzle flashes and tracers ride on the bullets.
+/// </summary>
 internal static class FightEffects
 {
     public const int Sparks = 16;
     public const int Blood = 10;
     public const int Explosions = 3;
 
-    public static void Add(Entity parent)
+    public static void Add(SceneBuilder scene)
     {
+        var root = scene.Root("FightEffects");
+        var replay = root.AddComponent<Replayer>();
+        var effects = new List<Entity>();
         for (int i = 0; i < Sparks; i++)
         {
-            Burst(parent, "Sparks", i, 14, 5f, 0.4f, 0.1f, new Color(1f, 0.8f, 0.35f), -4f);
+            effects.Add(EffectParts.Sparks("Sparks", "bench", new Color(1f, 0.8f, 0.35f), 14, 5f, 0.4f));
         }
         for (int i = 0; i < Blood; i++)
         {
-            Burst(parent, "Blood", i + 100, 16, 3f, 0.6f, 0.12f, new Color(0.7f, 0.02f, 0.04f), -9.81f);
+            var blood = new Entity("Blood");
+            EffectParts.Burst(blood, new Color(0.7f, 0.02f, 0.04f), 20, 3f, 0.9f, 0.1f, gravity: -9.81f, style: BurstStyle.Blood);
+            blood.AddComponent<Deactivatego>().deactivetime = 0.9f;
+            effects.Add(blood);
         }
         for (int i = 0; i < Explosions; i++)
         {
-            Burst(parent, "Explosion", i + 200, 60, 9f, 0.9f, 0.35f, new Color(1f, 0.55f, 0.15f), -2f);
+            effects.Add(ExplosionParts.Effect());
         }
+        replay.Templates = effects.ToArray();
     }
 
-    private static void Burst(Entity parent, string name, int index, int count, float speed, float life, float size, Color colour, float gravity)
+    /// <summary>Switches each effect on again, somewhere in the crowd, once it has switched itself off.</summary>
+    private sealed class Replayer : Component
     {
-        var e = new Entity(name + index, parent);
-        var p = BusyMap.Place(index, 0);
-        e.Transform.Position = new Vector3(p.X, 1.2f, p.Z);
-        var burst = e.AddComponent<ParticleBurst>();
-        burst.Count = count;
-        burst.Speed = speed;
-        burst.Lifetime = life;
-        burst.Size = size;
-        burst.Color = colour;
-        burst.Gravity = gravity;
-        burst.Looping = true;
+        public Entity[] Templates = Array.Empty<Entity>();
+        private Entity[] _effects = Array.Empty<Entity>();
+        private int _turn;
+
+        protected override void OnStart()
+        {
+            _effects = new Entity[Templates.Length];
+            for (int i = 0; i < Templates.Length; i++)
+            {
+                _effects[i] = EngineObject.Copy(Templates[i], Entity);
+                _effects[i].SetActive(false);
+            }
+        }
+
+        protected override void OnUpdate()
+        {
+            for (int i = 0; i < _effects.Length; i++)
+            {
+                var e = _effects[i];
+                if (e.ActiveSelf)
+                {
+                    continue;
+                }
+                var p = BusyMap.Place(_turn++ % 97, GameTime.Now);
+                e.Transform.Position = new Vector3(p.X, i < Sparks + Blood ? 1.2f : 0f, p.Z);
+                e.SetActive(true);
+            }
+        }
     }
 }

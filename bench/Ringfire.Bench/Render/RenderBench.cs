@@ -9,7 +9,8 @@ namespace Ringfire.Bench.Render;
 /// Frame time of the desktop on a map in a busy fight (enemies, bullets, effects, the full HUD) against a bare
 /// Raylib loop drawing the same shapes instanced with the same camera and culling, at the window's size
 /// (1280x720 under the documented xvfb-run), at the best and the fastest quality; medians of three interleaved
-/// runs, and the renderer's allocation per frame. `render [map 1-4] [enemies] [bullets]`. Prints figures only.
+/// runs, and the renderer's allocation per frame. `render [map 1-4] [enemies] [bullets] [picture.png]` (with a
+/// picture file: only a picture of the busy map at the best quality). Prints figures only.
 /// </summary>
 internal static class RenderBench
 {
@@ -22,6 +23,7 @@ internal static class RenderBench
         int map = args.Length > 0 && int.TryParse(args[0], out var m) ? m : 1;
         int enemies = args.Length > 1 && int.TryParse(args[1], out var e) ? e : 150;
         int bullets = args.Length > 2 && int.TryParse(args[2], out var b) ? b : 100;
+        string? picture = args.Length > 3 ? args[3] : null;
         if (!DesktopWindow.TryOpen(vsync: false, out string? error))
         {
             Console.Error.WriteLine($"render bench: {error}");
@@ -29,6 +31,11 @@ internal static class RenderBench
         }
         try
         {
+            if (picture is not null)
+            {
+                Picture(map, enemies, bullets, picture);
+                return 0;
+            }
             Console.WriteLine($"render bench, map {map}, {enemies} enemies + {bullets} bullets + fight effects + HUD at " +
                 $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, medians of {Rounds} interleaved runs of {Frames} frames:");
             foreach (int quality in new[] { RenderSettings.Highest, RenderSettings.Lowest })
@@ -94,6 +101,26 @@ internal static class RenderBench
         Console.WriteLine($"  desktop frame (engine + draw):          {oursMedian,7:F2} ms  (runs {Join(ours)}; ratio to bare {oursMedian / bareMedian:F2})");
         Console.WriteLine($"  of which drawing (3D + UI + swap):      {draw,7:F2} ms");
         Console.WriteLine($"  renderer allocation per frame:          {allocated / (double)Frames,7:F0} bytes");
+    }
+
+    private static void Picture(int map, int enemies, int bullets, string file)
+    {
+        using var host = new HeadlessHost(BusyMap.Scenes(map, enemies, bullets));
+        FrameRenderer.MeasureScreen(host.Context);
+        host.Start();
+        using var renderer = new FrameRenderer();
+        var settings = RenderSettings.ForLevel(RenderSettings.Highest);
+        for (int i = 0; i < 100; i++)
+        {
+            host.Frame(1f / 60f);
+            renderer.Draw(host.World, settings);
+            if (i == 99)
+            {
+                Screenshot.Save(file);
+            }
+            Raylib.EndDrawing();
+        }
+        Console.WriteLine($"render bench: {file}");
     }
 
     private static double Median(double[] values)

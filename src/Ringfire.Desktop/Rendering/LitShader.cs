@@ -120,7 +120,7 @@ internal sealed unsafe class LitShader : IDisposable
     private static readonly int[] Samples = [0, 1, 4];
 
     /// <summary>The sun's direction of travel, engine space.</summary>
-    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.5f, -1f, 0.75f));
 
     private readonly Shader[] _variants = new Shader[SurfaceCount * Samples.Length];
     private readonly (int View, int FogRange, int FogColor, int LightVP, int Texel)[] _locations;

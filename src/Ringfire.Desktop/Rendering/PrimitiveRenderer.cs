@@ -18,6 +18,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     private readonly InstanceList[] _opaque;
     private readonly InstanceList[] _translucent;
     private readonly InstanceList[] _outlines;
+    private readonly InstanceList[] _additive;
     private Material _material;
 
     public PrimitiveRenderer(LitShader shader)
@@ -38,6 +39,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         _opaque = NewLists(MeshCount * SurfaceCount);
         _translucent = NewLists(MeshCount * SurfaceCount);
         _outlines = NewLists(MeshCount);
+        _additive = NewLists(MeshCount);
         _material = Raylib.LoadMaterialDefault();
     }
 
@@ -59,6 +61,11 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     /// <summary>Queues an inverted hull (a scaled-up copy of the shape) in a flat colour.</summary>
     public void AddOutline(Primitive shape, in Matrix4x4 hull, Color color, bool coarse = false) =>
         _outlines[MeshIndex(shape, coarse)].Add(Instance(hull, color));
+
+    /// <summary>Queues a glowing shape that adds its light to what is behind it (flashes, fire, sparks); its
+    /// alpha scales how much.</summary>
+    public void AddAdditive(Primitive shape, in Matrix4x4 world, Color color, bool coarse = false) =>
+        _additive[MeshIndex(shape, coarse)].Add(Instance(world, color));
 
     private static int MeshIndex(Primitive shape, bool coarse) => 2 * (int)shape + (coarse ? 1 : 0);
 
@@ -110,6 +117,13 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         DrawAll(_translucent, Surface.Lit, BatchKind.Translucent);
         DrawAll(_translucent, Surface.Floor, BatchKind.Translucent);
         DrawAll(_translucent, Surface.Glow, BatchKind.Translucent);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        for (int mesh = 0; mesh < MeshCount; mesh++)
+        {
+            Draw(mesh, Surface.Glow, _additive[mesh], BatchKind.Additive);
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
     }
@@ -178,7 +192,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     }
 }
 
-internal enum BatchKind { Outline, Opaque, Translucent }
+internal enum BatchKind { Outline, Opaque, Translucent, Additive }
 
 /// <summary>One instanced draw: the mesh's index, the surface, the pass and the instances (Raylib layout, colour in the bottom row).</summary>
 internal sealed record RecordedBatch(int Mesh, Surface Surface, BatchKind Kind, Matrix4x4[] Instances);

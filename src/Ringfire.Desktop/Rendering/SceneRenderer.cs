@@ -12,6 +12,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader = new();
     private readonly PrimitiveRenderer _primitives;
+    private readonly EffectDrawer _effects;
     private readonly WorldPass _pass = new();
     private readonly ShadowMap _shadow = new();
     private readonly TextDrawer _text;
@@ -21,13 +22,13 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _eye;
     private float _reach;
     private float _pixelsPerUnitAtOne;
-    private float _particleShare;
     private double _now;
 
     public SceneRenderer(TextDrawer text)
     {
         _text = text;
         _primitives = new PrimitiveRenderer(_shader);
+        _effects = new EffectDrawer(_primitives);
     }
 
     public PrimitiveRenderer Primitives => _primitives;
@@ -46,7 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         _eye = view.Position;
         _reach = WorldPass.DrawDistanceOf(view, settings);
         _pixelsPerUnitAtOne = world.Context.ScreenHeight / (2 * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360));
-        _particleShare = settings.ParticleShare;
+        _effects.Share = settings.ParticleShare;
         _now = world.Context.Time.RealNow;
 
         for (int i = 0; i < world.EntitySlotCount; i++)
@@ -121,7 +122,10 @@ internal sealed class SceneRenderer : IDisposable
                     AddLine(line, pose);
                     break;
                 case ParticleBurst { IsActiveAndEnabled: true } burst:
-                    AddBurst(burst, pose.Position);
+                    _effects.Burst(burst, pose.Position, _now);
+                    break;
+                case Trail { IsActiveAndEnabled: true } trail:
+                    _effects.Trail(trail, pose);
                     break;
                 case WorldText { IsActiveAndEnabled: true } label when label.Text.Length > 0:
                     _labels.Add((label, pose.Position));
@@ -183,56 +187,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             var a = line.WorldSpace ? line.Positions[i - 1] : pose.TransformPoint(line.Positions[i - 1]);
             var b = line.WorldSpace ? line.Positions[i] : pose.TransformPoint(line.Positions[i]);
-            var along = b - a;
-            float length = along.Length();
-            if (length < 1e-5f || !float.IsFinite(length))
+            if (Vector3.DistanceSquared(a, b) < 1e-10f || !float.IsFinite(a.X + a.Y + a.Z + b.X + b.Y + b.Z))
             {
                 continue;
             }
-            var z = along / length;
-            var x = Vector3.Cross(MathF.Abs(z.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, z);
-            x = Vector3.Normalize(x);
-            var y = Vector3.Cross(z, x);
-            var mid = (a + b) / 2;
-            var m = new Matrix4x4(
-                x.X * width, x.Y * width, x.Z * width, 0,
-                y.X * width, y.Y * width, y.Z * width, 0,
-                z.X * length, z.Y * length, z.Z * length, 0,
-                mid.X, mid.Y, mid.Z, 1);
-            _primitives.Add(Primitive.Box, m, color, Surface.Glow);
-        }
-    }
-
-    /// <summary>
-    /// Particles fly out from the burst's position in directions fixed by its seed, fall with its gravity and
-    /// shrink to nothing over their lifetime; a looping burst staggers them.
-    /// </summary>
-    private void AddBurst(ParticleBurst burst, Vector3 origin)
-    {
-        if (burst.StartedAt < 0 || burst.Lifetime <= 0)
-        {
-            return;
-        }
-        float age = (float)(_now - burst.StartedAt);
-        if (!burst.Looping && age >= burst.Lifetime)
-        {
-            return;
-        }
-        int count = (int)MathF.Ceiling(Math.Max(0, burst.Count) * _particleShare);
-        var color = Colors.ToRaylib(burst.Color);
-        for (int k = 0; k < count; k++)
-        {
-            float life = burst.Looping ? (age + burst.Lifetime * k / count) % burst.Lifetime : age;
-            float u = life / burst.Lifetime;
-            var direction = Scatter(burst.Seed, k);
-            float speed = burst.Speed * (0.5f + 0.5f * Hash01(burst.Seed, k, 3));
-            var at = origin + direction * speed * life + new Vector3(0, 0.5f * burst.Gravity * life * life, 0);
-            float size = burst.Size * (1 - u);
-            if (size <= 0.001f)
-            {
-                continue;
-            }
-            _primitives.Add(Primitive.Box, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at), color, Surface.Glow, coarse: true);
+            _primitives.Add(Primitive.Box, EffectDrawer.Segment(a, b, width), color, Surface.Glow);
         }
     }
 
@@ -244,23 +203,6 @@ internal sealed class SceneRenderer : IDisposable
             _text.DrawBillboard(camera, label.Text, RaylibSpace.Point(position), label.Size, Colors.ToRaylib(label.Color));
         }
         _labels.Clear();
-    }
-
-    private static Vector3 Scatter(int seed, int k)
-    {
-        float z = Hash01(seed, k, 1) * 2 - 1;
-        float a = Hash01(seed, k, 2) * MathF.Tau;
-        float r = MathF.Sqrt(MathF.Max(0, 1 - z * z));
-        return new Vector3(r * MathF.Cos(a), z, r * MathF.Sin(a));
-    }
-
-    private static float Hash01(int seed, int k, int salt)
-    {
-        uint h = (uint)seed * 0x9E3779B1u ^ (uint)k * 0x85EBCA77u ^ (uint)salt * 0xC2B2AE3Du;
-        h ^= h >> 15;
-        h *= 0x2C1B3C6Du;
-        h ^= h >> 12;
-        return (h & 0xFFFFFF) / (float)0x1000000;
     }
 
     private static Primitive ToPrimitive(Shape shape) => shape switch

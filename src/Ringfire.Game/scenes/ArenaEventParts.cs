@@ -28,6 +28,7 @@ public static class ArenaEventParts
     public const float GravityStart = 30f, GravityUpward = 0.6f, GravityOff = 2.5f;
 
     static readonly Color RockColour = new(0.45f, 0.38f, 0.32f);
+    static readonly Color DustColour = new(0.62f, 0.55f, 0.45f, 0.7f);
     static readonly Color RockEdgeColour = new(0.33f, 0.28f, 0.24f);
     static readonly Color BoltColour = new(0.85f, 0.92f, 1f);
     static readonly Color GlowColour = new(0.7f, 0.8f, 1f, 0.3f);
@@ -87,6 +88,12 @@ public static class ArenaEventParts
         var hazard = impact.AddComponent<Hazard>();
         hazard.damageAmount = hazard.startdamageamount = RockDamage;
         rock.AddComponent<Deactivatego>().deactivetime = RockLife;
+
+        // a cloud of dust where it lands
+        var dust = EffectParts.Burst(rock, DustColour, 16, 3.5f, 1.4f, 1.1f, gravity: 0.6f, style: BurstStyle.Smoke);
+        dust.PlayOnEnable = false;
+        dust.PlayOnContact = true;
+        dust.WorldSpace = true;
         return rock;
     }
 
@@ -143,6 +150,9 @@ public static class ArenaEventParts
         sparks.Size = 0.18f;
         sparks.Color = BoltColour;
         sparks.Gravity = -12f;
+        sparks.Style = BurstStyle.Sparks;
+        EffectParts.Flash(new Entity("FlashBall", bolt), GlowColour with { A = 0.9f }, 11f, 0.35f).Transform.LocalPosition = new Vector3(0, 1, 0);
+        EffectParts.Ring(new Entity("Ring", bolt), GlowColour with { A = 0.9f }, 12f, 0.45f, 0.3f).Transform.LocalPosition = new Vector3(0, 0.15f, 0);
 
         var thunder = bolt.AddComponent<AudioSource>();
         thunder.Clip = ThunderSound;

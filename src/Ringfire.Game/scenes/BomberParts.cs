@@ -83,7 +83,7 @@ public static class BomberParts
         flame.SetActive(false);
         flame.Transform.LocalPosition = new Vector3(0, top + 0.12f, 0);
         Shapes.Part(flame, "Spark", Shape.Sphere, FlameColour, Vector3.Zero, new Vector3(0.2f), glow: true);
-        EffectParts.Burst(flame, FlameColour, 10, 1.5f, 0.4f, 0.08f, gravity: 2f, looping: true);
+        EffectParts.Burst(flame, FlameColour, 10, 1.5f, 0.4f, 0.12f, gravity: 2f, looping: true, style: BurstStyle.Fire);
         return flame;
     }
 }

@@ -113,7 +113,7 @@ public static class EnemyParts
         var blood = new Entity("Blood", root);
         blood.SetActive(false);
         blood.Transform.LocalPosition = new Vector3(0, height, 0);
-        EffectParts.Burst(blood, BloodColour, 16, 3f, 0.6f, 0.12f, gravity: -9.81f);
+        EffectParts.Burst(blood, BloodColour, 20, 3f, 0.9f, 0.1f, gravity: -9.81f, style: BurstStyle.Blood);
         return blood;
     }
 

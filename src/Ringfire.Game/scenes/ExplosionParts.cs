@@ -51,10 +51,14 @@ public static class ExplosionParts
         var e = new Entity("Explosion") { Tag = ExplosionTag };
         var fire = new Entity("Fire", e);
         fire.Transform.LocalPosition = Centre;
-        EffectParts.Burst(fire, FireColour, 60, 9f, 0.9f, 0.35f, gravity: -3f);
+        EffectParts.Burst(fire, FireColour, 44, 9f, 0.9f, 1f, gravity: 2f, style: BurstStyle.Fire);
+        EffectParts.Flash(fire, FireColour with { A = 0.9f }, 2 * BlastRadius, 0.3f);
         var smoke = new Entity("Smoke", e);
         smoke.Transform.LocalPosition = Centre;
-        EffectParts.Burst(smoke, SmokeColour, 24, 3f, 1.2f, 0.5f, gravity: 1.5f);
+        EffectParts.Burst(smoke, SmokeColour with { A = 0.8f }, 20, 4f, 1.2f, 1.3f, gravity: 1.5f, style: BurstStyle.Smoke);
+        var ring = new Entity("Ring", e);
+        ring.Transform.LocalPosition = new Vector3(0, 0.15f, 0);
+        EffectParts.Ring(ring, FireColour with { A = 0.9f }, 10f, 0.5f, 0.35f);
         var bang = e.AddComponent<AudioSource>();
         bang.Clip = Bang;
         bang.PlayOnEnable = true;

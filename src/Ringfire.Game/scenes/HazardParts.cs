@@ -61,7 +61,7 @@ public static class HazardParts
         Flat(patch, "Embers", PatchColour, PatchSize, 0.04f, lit: false);
         var fire = new Entity("Flames", patch);
         fire.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
-        EffectParts.Burst(fire, FlameColour, 40, 1.6f, 0.9f, 0.22f, gravity: 3f, looping: true);
+        EffectParts.Burst(fire, FlameColour, 40, 1.6f, 0.9f, 0.4f, gravity: 3f, looping: true, style: BurstStyle.Fire);
         return patch;
     }
 

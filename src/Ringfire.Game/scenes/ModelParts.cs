@@ -29,16 +29,6 @@ public static class ModelParts
     }
 
     public static ParticleBurst Burst(Entity e, Color colour, int count, float speed, float lifetime, float size,
-        float gravity, bool looping = false)
-    {
-        var burst = e.AddComponent<ParticleBurst>();
-        burst.Color = colour;
-        burst.Count = count;
-        burst.Speed = speed;
-        burst.Lifetime = lifetime;
-        burst.Size = size;
-        burst.Gravity = gravity;
-        burst.Looping = looping;
-        return burst;
-    }
+        float gravity, bool looping = false, BurstStyle style = BurstStyle.Plain) =>
+        EffectParts.Burst(e, colour, count, speed, lifetime, size, gravity, looping, style);
 }

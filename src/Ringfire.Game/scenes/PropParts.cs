@@ -62,7 +62,7 @@ public static class PropParts
 
         var flame = new Entity("Flame", e);
         flame.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
-        Burst(flame, FireColour, 20, 0.8f, 0.6f, 0.28f, 3f, looping: true);
+        Burst(flame, FireColour, 20, 0.8f, 0.6f, 0.4f, 3f, looping: true, style: BurstStyle.Fire);
         Part(flame, Shape.Sphere, FireColour.WithAlpha(0.5f), Vector3.Zero, new Vector3(0.5f), unlit: true);
 
         var prop = e.AddComponent<explosive>();

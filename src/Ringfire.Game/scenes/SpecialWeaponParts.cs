@@ -129,7 +129,7 @@ public static class SpecialWeaponParts
         {
             var puff = new Entity("Fire" + i, flame);
             puff.Transform.LocalPosition = new Vector3(0, 0, 0.6f + 1.3f * i);
-            Burst(puff, i < 2 ? FlameColour : FlameEdge, 18, 0.8f + 0.6f * i, 0.5f, 0.3f + 0.15f * i, 2f, looping: true);
+            Burst(puff, i < 2 ? FlameColour : FlameEdge, 18, 0.8f + 0.6f * i, 0.5f, 0.35f + 0.2f * i, 2f, looping: true, style: BurstStyle.Fire);
         }
         Sound(flame, FlameRoar, loop: true);
 

@@ -40,6 +40,7 @@ public static class WeaponParts
 
     static readonly Color BulletColour = new(1f, 0.95f, 0.55f);
     static readonly Color HeavyColour = new(1f, 0.55f, 0.2f);
+    static readonly Color MuzzleFlashColour = new(1f, 0.8f, 0.4f, 0.9f);
     static readonly Color SparkColour = new(1f, 0.8f, 0.35f);
     static readonly Color AimColour = new(1f, 0.25f, 0.2f, 0.8f);
     static readonly Color OutlineColour = new(1f, 0.95f, 0.3f);
@@ -129,6 +130,12 @@ public static class WeaponParts
         r.Color = colour;
         r.Unlit = true;
         e.Transform.LocalScale = new Vector3(size);
+        var tracer = e.AddComponent<Trail>();
+        tracer.Color = colour with { A = 0.75f };
+        tracer.Width = size * 0.4f;
+        tracer.Length = 1.6f;
+        // the flash stays at the muzzle the bullet left
+        EffectParts.Flash(new Entity("MuzzleFlash", e), MuzzleFlashColour, 0.5f + size, 0.07f, worldSpace: true);
 
         var b = e.AddComponent<bullet>();
         b.rb = body;
