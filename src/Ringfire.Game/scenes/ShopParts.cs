@@ -47,9 +47,23 @@ public static class ShopParts
         shop.dm = drones;
 
         var close = Button(panel, "Close", BottomCentre, new Vector2(220, 70), new Vector2(0, 30), "CLOSE");
-        close.Click += () => panel.SetActive(false);
-        hud.ShopButton.GetComponent<Button>()!.Click += () => panel.SetActive(true);
+        // the match stands still while the shop is open, and goes on when it closes unless the player paused it
+        close.Click += () =>
+        {
+            panel.SetActive(false);
+            if (!hud.PauseToggle.IsOn) Pause(false);
+        };
+        hud.ShopButton.GetComponent<Button>()!.Click += () =>
+        {
+            panel.SetActive(true);
+            Pause(true);
+        };
         return (specials, drones);
+    }
+
+    static void Pause(bool paused)
+    {
+        if (GameManager.instance.IsAlive()) GameManager.instance.SetTimeScale(paused);
     }
 
     /// <summary>One good: its name, its amount on the label that the catalogue writes, its price and a buy button.</summary>
