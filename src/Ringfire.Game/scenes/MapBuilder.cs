@@ -42,7 +42,7 @@ public static class MapBuilder
         SpecialWeaponParts.Add(hud, pool, character, weapons, map.EnemyTags);
         DroneParts.Add(scene, hud, character, weapons, map.EnemyTags);
         // the pickups,
-        var dropper = PickupParts.Add(scene, pool, character, weapons, map.ZoneSpots);
+        var dropper = PickupParts.Add(scene, hud, pool, character, weapons, map.ZoneSpots);
         // the melee enemy where the spawn points ask for it, which the sight aims at,
         if (map.EnemyTags.Contains(EnemyParts.MeleeTag))
             WeaponParts.OutlineTargets(EnemyParts.AddMeleeEnemies(pool, EnemyParts.MeleeTag, LayerMask.Of(Layers.Player), map.Values));

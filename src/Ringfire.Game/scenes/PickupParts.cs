@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ringfire.Engine;
+using static Ringfire.Game.ModelParts;
+using static Ringfire.Game.UiParts;
 
 namespace Ringfire.Game;
 
@@ -21,7 +23,10 @@ public static class PickupParts
     /// <summary>The pickup tag of the gun with this index.</summary>
     public static string PickupTag(int gun) => "gunpickup" + TextFormat.Int(gun);
 
-    public static DropManager Add(SceneBuilder scene, Pool pool, PlayerMovement character, weaponmanager manager, Vector3[] zones)
+    /// <summary>Where a pickup lies from the point the dropper puts it at: out of reach of a character standing still.</summary>
+    public static readonly Vector3 PickupSpot = new(2.2f, 0f, 2.2f);
+
+    public static DropManager Add(SceneBuilder scene, MatchHud hud, Pool pool, PlayerMovement character, weaponmanager manager, Vector3[] zones)
     {
         var c = character.Entity;
         c.AddComponent<Playerinventorycontroller>().getclip = GetSound;
@@ -36,30 +41,46 @@ public static class PickupParts
             dropper.pickups.Add(template);
         }
 
+        AddTakenLabel(scene, hud, manager);
+
         Zone(scene, weaponmanager.DecreaseThreeTag, zones[0]);
         Zone(scene, weaponmanager.DecreaseSixTag, zones[1]);
         return dropper;
     }
 
+    /// <summary>
+    /// A weapon pickup. The dropper puts its origin at most 1.4 m from the character's feet, so the pickup itself
+    /// lies off to one side of that (<see cref="PickupSpot"/>): a standing character does not touch it, one that
+    /// walks to it does. It shows as a glowing ring on the ground with a beacon, the gun turning slowly over
+    /// it in the gun's colour, and the gun's name.
+    /// </summary>
     static Entity WeaponPickup(int gun)
     {
+        var kind = WeaponParts.Guns[gun];
         var e = new Entity("WeaponPickup" + gun) { Tag = PickupTag(gun) };
-        e.AddComponent(new SphereCollider { Radius = 0.7f, IsTrigger = true });
-        var look = new Entity("Look", e);
-        look.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-        look.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.9f);
-        var r = look.AddComponent<MeshRenderer>();
-        r.Color = PickupColour;
-        r.Unlit = true;
-        look.AddComponent<RotateAround>().rotateaxis = Vector3.UnitY;
-        var mark = new Entity("Kind", e);
-        mark.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-        mark.Transform.LocalScale = new Vector3(0.3f);
-        var m = mark.AddComponent<MeshRenderer>();
-        m.Shape = Shape.Sphere;
-        m.Color = WeaponParts.Guns[gun].Colour;
+        e.AddComponent(new SphereCollider { Radius = 0.8f, Center = PickupSpot + new Vector3(0, 0.6f, 0), IsTrigger = true });
+        var spot = new Entity("Spot", e);
+        spot.Transform.LocalPosition = PickupSpot;
 
-        var effect = new Entity("Taken", e);
+        var ring = Part(spot, "Ring", Shape.Cylinder, PickupColour.WithAlpha(0.8f), new Vector3(0, 0.02f, 0), new Vector3(1.6f, 0.01f, 1.6f));
+        ring.GetComponent<MeshRenderer>()!.Unlit = true;
+        var beacon = Part(spot, "Beacon", Shape.Cylinder, PickupColour.WithAlpha(0.35f), new Vector3(0, 1.5f, 0), new Vector3(0.12f, 1.5f, 0.12f));
+        beacon.GetComponent<MeshRenderer>()!.Unlit = true;
+
+        var turn = new Entity("Turn", spot);
+        turn.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        turn.AddComponent<RotateAround>().rotateaxis = Vector3.UnitY;
+        Part(turn, "Gun", Shape.Box, kind.Colour, Vector3.Zero, new Vector3(0.3f, 0.36f, 1.1f));
+        Part(turn, "Grip", Shape.Box, kind.Colour, new Vector3(0, -0.3f, -0.25f), new Vector3(0.22f, 0.4f, 0.22f));
+
+        var name = new Entity("Name", spot);
+        name.Transform.LocalPosition = new Vector3(0, 1.9f, 0);
+        var text = name.AddComponent<WorldText>();
+        text.Text = kind.Name.ToUpperInvariant();
+        text.Color = PickupColour;
+        text.Size = 0.55f;
+
+        var effect = new Entity("Taken", spot);
         effect.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         var burst = effect.AddComponent<ParticleBurst>();
         burst.Color = PickupColour;
@@ -69,6 +90,19 @@ public static class PickupParts
         item.itemindex = gun;
         item.takeeffect = effect;
         return e;
+    }
+
+    /// <summary>The name of the gun the player has just been handed, for a moment, bottom centre between the sticks.</summary>
+    static void AddTakenLabel(SceneBuilder scene, MatchHud hud, weaponmanager manager)
+    {
+        var label = Label(hud.Canvas, "TakenWeapon", BottomCentre, new Vector2(400, 40), new Vector2(0, 24), "", 28);
+        label.Bold = true;
+        label.Color = PickupColour;
+        label.Plate = PlateColour;
+        var shown = scene.Root("TakenWeapon").AddComponent<takenweaponlabel>();
+        shown.manager = manager;
+        shown.label = label;
+        shown.names = [.. WeaponParts.Guns.Select(g => g.Name.ToUpperInvariant())];
     }
 
     /// <summary>A flat pad whose trigger reaches the character's legs but stays under the bullets.</summary>
