@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Running;
+using Ringfire.Bench.Disk;
 using Ringfire.Bench.Enemies;
 using Ringfire.Bench.Engine;
 using Ringfire.Bench.Render;
+using Ringfire.Bench.Soak;
 using Ringfire.Bench.Weapons;
 
 namespace Ringfire.Bench;
@@ -30,8 +32,16 @@ public static class Program
                 return StartupBench.Run(rest);
             case "weapons":
                 return WeaponsMatchBench.Run(rest);
+            case "save-fuzz": // [count] [seed]: mutated save files through the real load path
+                return SaveFuzzBench.Run(rest);
+            case "save-kill": // [kills] [workers]: saving processes killed at random moments
+                return SaveKillBench.Run(rest);
+            case "soak": // [minutes] [seconds per map]: the whole game over and over, counting what it holds
+                return SoakBench.Run(rest);
+            case "save-loop": // the saving process of save-kill
+                return SaveKillBench.SaveLoop(rest);
             default:
-                Console.Error.WriteLine("cases: engine, enemies, lookbook, physics, render, startup, weapons");
+                Console.Error.WriteLine("cases: engine, enemies, lookbook, physics, render, startup, weapons, save-fuzz, save-kill, soak");
                 return 2;
         }
     }

@@ -26,6 +26,20 @@ internal sealed class Scheduler
 
     public int PendingSequences => timed.Count + frameWaiters.Count;
 
+    /// <summary>Pending sequences whose owner still runs (an ended one waits in the queue until its time comes).</summary>
+    public int LiveSequences
+    {
+        get
+        {
+            var live = 0;
+            foreach (var (s, _) in timed.UnorderedItems)
+                if (!s.Dead) live++;
+            foreach (var s in frameWaiters)
+                if (!s.Dead) live++;
+            return live;
+        }
+    }
+
     public void Start(Component owner, IEnumerator<Wait> routine, string? name) => Advance(Rent(owner, routine, name));
 
     /// <summary>A sequence of one wait and then a call by name; it needs no iterator, so it allocates nothing.</summary>

@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using System.Numerics;
+using Ringfire.Desktop.Input;
+using Ringfire.Engine;
+using Ringfire.Game;
+
+namespace Ringfire.Bench.Soak;
+
+/// <summary>
+/// The whole game headless for a stretch of wall-clock time: the main menu, then each map of the scene list in
+/// turn (the character wandering on its movement stick, the guns firing on their own), back to the menu, over
+/// and over. Before and after each cycle it counts objects, components, pending sequences, pooled copies and
+/// managed memory; in the menu these must come back to the same values cycle after cycle.
+/// Arguments: [minutes (30)] [seconds of play per map (60)].
+/// </summary>
+public static class SoakBench
+{
+    const float Dt = 1f / 60f;
+
+    public static int Run(string[] args)
+    {
+        var minutes = args.Length > 0 && double.TryParse(args[0], out var m) ? m : 30;
+        var play = args.Length > 1 && float.TryParse(args[1], out var p) ? p : 60f;
+        var root = Directory.CreateTempSubdirectory("ringfire-soak-").FullName;
+        try
+        {
+            return Soak(TimeSpan.FromMinutes(minutes), play, root);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    static int Soak(TimeSpan length, float play, string root)
+    {
+        var dataFolder = Path.Combine(root, "data");
+        using var log = new FileLog(Path.Combine(dataFolder, "ringfire.log"));
+        using var host = new GameHost(new HostOptions
+        {
+            Scenes = GameScenes.Create(),
+            DataFolder = dataFolder,
+            SettingsFile = Path.Combine(root, "config", "settings.json"),
+            Log = log,
+            Seed = 1,
+        });
+        var scenes = host.Context.Scenes;
+        var maps = scenes.List.Count - 1;
+        var names = Enumerable.Range(0, scenes.List.Count).Select(i => scenes.List[i].Name).ToArray();
+        var walker = new Walker();
+        Console.WriteLine($"soak: {length.TotalMinutes:F0} min of the scene list {string.Join(", ", names)}; {play} s of play per map, 3 s in the menu between");
+
+        host.Start(GameScenes.MainMenu);
+        Run(host, 3f);
+        var first = SoakCounts.Take(host);
+        Console.WriteLine($"  menu at the start: {first}");
+        // the menu after each map: statics still point at that map's last objects, so each map is compared with itself
+        var menuAfter = Enumerable.Range(0, maps + 1).Select(_ => new List<SoakCounts>()).ToArray();
+        var inMap = Enumerable.Range(0, maps + 1).Select(_ => new List<SoakCounts>()).ToArray();
+        var watch = Stopwatch.StartNew();
+        long frames = 0;
+        var cycles = 0;
+        var endedByThemselves = 0;
+        while (watch.Elapsed < length || cycles % maps != 0)
+        {
+            var map = 1 + cycles % maps;
+            var start = host.Time.Frame;
+            LoadAndWait(host, map);
+            var playFrames = (int)(play / Dt);
+            for (var f = 0; f < playFrames && scenes.ActiveIndex == map; f++)
+            {
+                walker.Step(host, f);
+                host.Frame(Dt);
+            }
+            walker.Lift(host);
+            if (scenes.ActiveIndex == map) inMap[map].Add(SoakCounts.Take(host));
+            else endedByThemselves++;
+            LoadAndWait(host, GameScenes.MainMenu);
+            Run(host, 3f);
+            frames += host.Time.Frame - start;
+            cycles++;
+            menuAfter[map].Add(SoakCounts.Take(host));
+            if (cycles % maps == 0)
+            {
+                var round = cycles / maps;
+                var last = menuAfter[maps][^1];
+                var memory = string.Join(" / ", Enumerable.Range(1, maps).Select(i => $"{menuAfter[i][^1].ManagedMiB:F2}"));
+                Console.WriteLine($"  round {round,4} at {watch.Elapsed:mm\\:ss}: menu {last.Entities} objects, {last.Components} components, {last.Sequences} sequences; managed after each map {memory} MiB");
+            }
+        }
+
+        Console.WriteLine();
+        Console.WriteLine($"soak over: {cycles} cycles ({cycles / maps} rounds of {maps} maps) in {watch.Elapsed.TotalMinutes:F1} min, {frames} frames ({frames * Dt / 60:F0} min of game time); {endedByThemselves} matches ended by themselves");
+        var all = menuAfter.SelectMany(l => l).ToList();
+        Console.WriteLine($"  menu at the start:   {first}");
+        Console.WriteLine($"  menu after any map:  objects {Range(all, c => c.Entities)}, components {Range(all, c => c.Components)}, sequences {Range(all, c => c.Sequences)} (queued {Range(all, c => c.Queued)})");
+        var grown = all.Any(c => c.Entities != first.Entities || c.Components != first.Components || c.Sequences > first.Sequences);
+        for (var map = 1; map <= maps; map++)
+        {
+            var after = menuAfter[map];
+            var there = inMap[map];
+            var drift = Drift(after);
+            grown |= drift > MemoryDriftKiB;
+            Console.WriteLine($"  {names[map],-10} {after.Count} visits; in the map after {play} s: objects {Range(there, c => c.Entities)}, sequences {Range(there, c => c.Sequences)}, pooled {Range(there, c => c.Pooled)}, managed {Range(there, c => c.ManagedBytes / 1024)} KiB");
+            Console.WriteLine($"  {"",-10} menu after it: managed first {after[0].ManagedBytes / 1024} KiB, last {after[^1].ManagedBytes / 1024} KiB; last tenth against the second tenth {drift:+0;-0} KiB");
+        }
+        var logs = Directory.GetFiles(dataFolder, "ringfire.log*").Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length / 1024} KiB");
+        Console.WriteLine($"  log files: {string.Join(", ", logs)}");
+        Console.WriteLine(grown
+            ? "  GROWTH: the menu does not come back to the same counts"
+            : "  no growth: the menu comes back to the same objects, components and sequences after every map, and its memory after each map holds level");
+        return grown ? 1 : 0;
+    }
+
+    const double MemoryDriftKiB = 256;
+
+    /// <summary>Mean managed memory of the last tenth of the visits against the second tenth (the first holds the
+    /// warm-up), in KiB.</summary>
+    static double Drift(List<SoakCounts> visits)
+    {
+        if (visits.Count < 4) return 0;
+        var tenth = Math.Max(1, visits.Count / 10);
+        var early = visits.Skip(tenth).Take(tenth).Average(c => c.ManagedBytes);
+        var late = visits.Skip(visits.Count - tenth).Average(c => c.ManagedBytes);
+        return (late - early) / 1024;
+    }
+
+    static void Run(GameHost host, float seconds)
+    {
+        for (var f = 0; f < (int)(seconds / Dt); f++) host.Frame(Dt);
+    }
+
+    static void LoadAndWait(GameHost host, int index)
+    {
+        var load = host.Context.Scenes.LoadAsync(index);
+        for (var f = 0; f < 600 && load is { IsDone: false }; f++) host.Frame(Dt);
+        host.Frame(Dt);
+    }
+
+    static string Range(List<SoakCounts> list, Func<SoakCounts, long> of) =>
+        list.Count == 0 ? "-" : list.Min(of) == list.Max(of) ? $"{list.Min(of)}" : $"{list.Min(of)}-{list.Max(of)}";
+
+    /// <summary>The keys' finger on the movement stick, turning to a new direction every two seconds.</summary>
+    sealed class Walker
+    {
+        readonly DesktopInput input = new();
+        readonly Random random = new(7);
+        Vector2 direction;
+
+        public void Step(GameHost host, int frame)
+        {
+            if (frame % 120 == 0)
+            {
+                var angle = random.NextSingle() * MathF.Tau;
+                direction = random.Next(4) == 0 ? Vector2.Zero : new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            }
+            input.DriveStick(host, direction);
+        }
+
+        public void Lift(GameHost host) => input.DriveStick(host, Vector2.Zero);
+    }
+}
