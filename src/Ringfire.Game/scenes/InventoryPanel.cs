@@ -5,8 +5,8 @@ using static Ringfire.Game.UiParts;
 namespace Ringfire.Game;
 
 /// <summary>
-/// The inventory panel on a canvas of its own, over the match HUD: ten slots in two rows, left of centre,
-/// clear of the life bars above and the movement stick below. Key I shows and hides it.
+/// The inventory panel on a canvas of its own, over the match HUD: ten slots in two rows at the bottom centre,
+/// between the two sticks and below the character. Key I shows and hides it.
 /// </summary>
 public static class InventoryPanel
 {
@@ -28,7 +28,7 @@ public static class InventoryPanel
         var rows = (SlotCount + Columns - 1) / Columns;
         var grid = new Vector2(Columns * SlotSize + (Columns - 1) * Gap, rows * SlotSize + (rows - 1) * Gap);
         var size = grid + new Vector2(2 * Gap + 16, 96);
-        var panel = Image(canvas, "InventoryPanel", new Vector2(0, 0.5f), size, new Vector2(20, 40), PanelColour);
+        var panel = Image(canvas, "InventoryPanel", BottomCentre, size, new Vector2(0, 16), PanelColour);
         var title = Label(panel.Entity, "Title", TopCentre, new Vector2(size.X, 40), new Vector2(0, -6), "INVENTORY", 28);
         title.Bold = true;
         Label(panel.Entity, "Hint", BottomCentre, new Vector2(size.X, 30), new Vector2(0, 8),

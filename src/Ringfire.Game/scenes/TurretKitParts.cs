@@ -102,32 +102,39 @@ public static class TurretKitParts
         e.AddComponent<AudioSource>();
         var actor = e.AddComponent<ZRV_Actor>();
         actor.parameters = new ActorParameters { toughness = 16, armor = 4, damageFactor = 40 };
-        actor.VFX.damageFX = Burst("CrateDent", DentColour, 10, 2.5f, 0.5f);
-        actor.VFX.deactivateFX = Burst("CrateSplinters", CrateColour, 40, 5f, 1.2f);
+        actor.VFX.damageFX = DentEffect();
+        actor.VFX.deactivateFX = BreakEffect();
         actor.SFX.destroyClip = BreakSound;
         return actor;
     }
 
-    /// <summary>A flash at the barrel's end and a short tracer along the line of fire, gone after a tenth of a second.</summary>
+    /// <summary>A flash and sparks at the barrel's end and a short tracer along the line of fire.</summary>
     static Entity ShotEffect()
     {
-        var flash = Burst("MuzzleFlash", FlashColour, 18, 6f, 0.25f);
-        flash.GetComponent<ParticleBurst>()!.Size = 0.2f;
+        var flash = new Entity("MuzzleFlash");
         flash.Transform.LocalPosition = new Vector3(0, 0, 0.75f);
+        EffectParts.Flash(flash, FlashColour, 0.8f, 0.12f);
+        EffectParts.Burst(new Entity("Sparks", flash), FlashColour, 10, 6f, 0.2f, 0.08f, style: BurstStyle.Sparks);
         var tracer = ModelParts.Part(flash, "Tracer", Shape.Box, FlashColour, new Vector3(0, 0, 3.5f), new Vector3(0.07f, 0.07f, 6f));
         tracer.GetComponent<MeshRenderer>()!.Unlit = true;
         tracer.AddComponent<Deactivatego>().deactivetime = TracerTime;
         return flash;
     }
 
-    static Entity Burst(string name, Color colour, int count, float speed, float lifetime)
+    /// <summary>A puff of dust where a crate takes a knock.</summary>
+    static Entity DentEffect()
     {
-        var e = new Entity(name);
-        var burst = e.AddComponent<ParticleBurst>();
-        burst.Color = colour;
-        burst.Count = count;
-        burst.Speed = speed;
-        burst.Lifetime = lifetime;
+        var e = new Entity("CrateDent");
+        EffectParts.Burst(e, DentColour, 10, 1.5f, 0.8f, 0.35f, 0f, style: BurstStyle.Smoke);
+        return e;
+    }
+
+    /// <summary>Wooden chips flying off and a cloud of dust where a crate breaks.</summary>
+    static Entity BreakEffect()
+    {
+        var e = new Entity("CrateSplinters");
+        EffectParts.Burst(e, CrateColour, 36, 5f, 1.2f, 0.14f, -9.81f);
+        EffectParts.Burst(new Entity("Dust", e), DentColour, 14, 2f, 1.2f, 0.6f, 0f, style: BurstStyle.Smoke);
         return e;
     }
 }
