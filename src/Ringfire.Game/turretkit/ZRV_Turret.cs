@@ -118,6 +118,7 @@ public class ZRV_Turret : Component
     {
         var tag = toMatch.Entity.Tag;
         var matched = false;
+        if (targeting.tagsToFire is null) return false;
         foreach (var t in targeting.tagsToFire) matched |= t == tag;
         return matched;
     }
