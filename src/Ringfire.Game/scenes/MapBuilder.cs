@@ -37,6 +37,7 @@ public static class MapBuilder
         EquipmentParts.Add(scene, character.Entity);
         // the weapons, the shop,
         var weapons = WeaponParts.Add(scene, hud, pool, player, character, map.EnemyTags);
+        PlayerParts.AddFirstPersonView(hud, character);
         var (specials, drones) = ShopParts.Add(scene, hud);
         // the special weapons and the drones, with their buttons,
         SpecialWeaponParts.Add(hud, pool, character, weapons, map.EnemyTags);

@@ -11,6 +11,7 @@ namespace Ringfire.Game;
 public static class PlayerParts
 {
     public const string MoveJoystickName = "MoveJoystick";
+    public const float FirstPersonFov = 70f;
 
     static readonly Color BodyColour = new(0.18f, 0.42f, 0.95f);
     static readonly Color HeadColour = new(0.55f, 0.75f, 1f);
@@ -116,7 +117,36 @@ public static class PlayerParts
         f.offset = new Vector3(0, 24, -20);
         f.fpsviewpoint = character.Find("FpsView");
         f.touchfield = look;
+        // a desktop's first-person view: wide enough to see round the character, near enough for the gun in view
+        f.fpsfov = FirstPersonFov;
+        f.cam!.Near = 0.05f;
         return f;
+    }
+
+    /// <summary>
+    /// The first-person view's gun in view and crosshair, on the camera after its follower; it needs the sight,
+    /// so it comes after the weapons.
+    /// </summary>
+    public static void AddFirstPersonView(MatchHud hud, PlayerMovement character)
+    {
+        var camera = character.maincam!.Entity;
+        var gun = new Entity("ViewGun", camera);
+        gun.Transform.LocalPosition = new Vector3(0.24f, -0.2f, 0.55f);
+        ModelParts.Part(gun, "Barrel", Shape.Box, GearColour, Vector3.Zero, new Vector3(0.05f, 0.06f, 0.36f));
+        ModelParts.Part(gun, "Grip", Shape.Box, GearColour, new Vector3(0, -0.06f, -0.1f), new Vector3(0.04f, 0.09f, 0.05f));
+        ModelParts.Part(gun, "Hand", Shape.Sphere, Look.Arms, new Vector3(0, -0.07f, -0.13f), new Vector3(0.07f));
+
+        var cross = Image(hud.Canvas, "Crosshair", BottomLeft, new Vector2(30, 30), Vector2.Zero, new Color(1f, 1f, 1f, 0.9f), SpriteShape.Ring);
+        cross.RaycastTarget = false;
+        cross.Rect!.Pivot = new Vector2(0.5f, 0.5f);
+        Image(cross.Entity, "Dot", Centre, new Vector2(5, 5), Vector2.Zero, new Color(1f, 0.3f, 0.2f), SpriteShape.Circle).RaycastTarget = false;
+
+        var view = camera.AddComponent<firstpersonview>();
+        view.follow = camera.GetComponent<camfollower>();
+        view.character = character;
+        view.viewgun = gun;
+        view.crosshair = cross.Rect;
+        view.aim = character.Entity.GetComponentInChildren<sight>(true);
     }
 
     /// <summary>A dark disc on the floor under the character, so that its height reads from above.</summary>
