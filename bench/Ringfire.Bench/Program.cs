@@ -24,13 +24,13 @@ public static class Program
                 return EnemyCrowdBench.Run(rest);
             case "physics":
                 return PhysicsCase.PhysicsBench.Run(rest);
-            case "render": // needs a display: xvfb-run -s "-screen 0 1280x720x24" dotnet run ... -- render
+            case "render": // needs a display: xvfb-run -s "-screen 0 1280x720x24" dotnet run ... -- render [map] [enemies]
                 return RenderBench.Run(rest);
             case "lookbook": // a picture of the figures in their poses (needs a display)
                 return LookBook.Run(rest);
             case "startup": // needs a display: process start to the first menu frame, menu to the first map frame
                 return StartupBench.Run(rest);
-            case "weapons":
+            case "weapons": // weapons [enemies] [gun] [map]
                 return WeaponsMatchBench.Run(rest);
             case "save-fuzz": // [count] [seed]: mutated save files through the real load path
                 return SaveFuzzBench.Run(rest);

@@ -6,20 +6,24 @@ using Ringfire.Game;
 namespace Ringfire.Bench.Weapons;
 
 /// <summary>
-/// The first map headless with the guns firing: a stream of enemies (150 at a time) on the standing player
-/// character, whose sight fires the gun at every enemy in front of it. The cost of a whole frame (physics,
+/// A map (the first unless told otherwise) headless with the guns firing: a stream of enemies (150 at a time) on the standing player
+/// character, released at the map's spawn points; its sight fires the gun at every enemy in front of it. The cost of a whole frame (physics,
 /// bullets, hits and kills included) and what it allocates once the stream flows.
 /// </summary>
 public static class WeaponsMatchBench
 {
     const float Dt = 1f / 60f;
 
+    static Vector3[] spawnPoints = [];
+
     public static int Run(string[] args)
     {
         var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 150;
         var gun = args.Length > 1 && int.TryParse(args[1], out var g) ? g : 0;
+        var map = args.Length > 2 && int.TryParse(args[2], out var m) && m >= 1 && m <= GameScenes.Maps.Length ? m : GameScenes.FirstMap;
         using var host = new HeadlessHost(GameScenes.Create());
-        host.Start(GameScenes.FirstMap);
+        host.Start(map);
+        spawnPoints = GameScenes.Maps[map - 1].SpawnPoints;
         host.Frames(2, Dt);
 
         // the spawn points stay quiet: the bench keeps the stream at its count itself, and enemies do no harm
@@ -32,7 +36,7 @@ public static class WeaponsMatchBench
         UIManager.instance!.OnEnemyDeath += score => kills += score;
         var released = 0;
         Refill(count, ref released);
-        Console.WriteLine($"enemies: {count}, gun {gun} ({WeaponParts.Guns[gun].Name})");
+        Console.WriteLine($"map {map} ({GameScenes.Maps[map - 1].Name}), enemies: {count}, gun {gun} ({WeaponParts.Guns[gun].Name})");
 
         Measure(host, "stream arriving (first 3 s)", 180, count, ref released);
         host.Frames(60 * 10, Dt);
@@ -55,20 +59,21 @@ public static class WeaponsMatchBench
         return 0;
     }
 
-    /// <summary>Releases enemies on rings round the character until <paramref name="count"/> are out.</summary>
+    /// <summary>Releases enemies at the map's spawn points, a few side by side at each, until <paramref name="count"/> are out.</summary>
     static void Refill(int count, ref int released)
     {
         var pool = Pool.instance!;
         var active = 0;
         foreach (var e in pool.pooledItems)
-            if (e.Tag == FirstMapScene.EnemyTags[0] && e.ActiveSelf) active++;
+            if (e.Tag == EnemyParts.MeleeTag && e.ActiveSelf) active++;
         for (; active < count; active++)
         {
-            var enemy = pool.Get(FirstMapScene.EnemyTags[0]);
+            var enemy = pool.Get(EnemyParts.MeleeTag);
             if (enemy is null) break;
-            var angle = MathF.Tau * (released % 37) / 37;
-            var ring = 20f + 6f * (released % 3);
-            enemy.Transform.Position = new Vector3(MathF.Sin(angle) * ring, 1f, MathF.Cos(angle) * ring);
+            var slot = released / spawnPoints.Length % 5 - 2;
+            var at = spawnPoints[released % spawnPoints.Length];
+            var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, at + new Vector3(0.01f, 0, 0.01f)));
+            enemy.Transform.Position = at + across * (1.2f * slot) + new Vector3(0, 1f, 0);
             enemy.SetActive(true);
             released++;
         }

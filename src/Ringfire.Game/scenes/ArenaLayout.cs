@@ -85,7 +85,8 @@ public sealed class ArenaLayout
         var mound = new Entity(name, Root) { Layer = layer };
         mound.Transform.Position = centre + new Vector3(0, height - sphere, 0);
         mound.AddComponent(new SphereCollider { Radius = sphere });
-        Look(mound, Shape.Sphere, Vector3.Zero, new Vector3(sphere * 2), colour);
+        // drawn as a flat dome at the floor: within a few centimetres of the cap, and no wide sphere under the floor to shade
+        Look(mound, Shape.Sphere, new Vector3(0, sphere - height, 0), new Vector3(radius * 2, height * 2, radius * 2), colour);
         obstacles.Add(mound);
         return mound;
     }

@@ -29,12 +29,21 @@ public static class CrateYardScene
         Layout = Layout,
         SpawnPoints =
         [
-            new(-28, 0, -27), new(-3, 0, -29), new(27, 0, -28), new(29, 0, 3),
-            new(28, 0, 27), new(3, 0, 29), new(-27, 0, 28), new(-29, 0, -3),
+            new(-28, 0, -27), new(-20, 0, -29), new(-3, 0, -29), new(27, 0, -28), new(29, 0, 3), new(29, 0, 20),
+            new(28, 0, 27), new(20, 0, 29), new(3, 0, 29), new(-27, 0, 28), new(-29, 0, -3), new(-29, 0, -20),
         ],
         ZoneSpots = [new(-10, 0, 20), new(10, 0, -20)],
         EnemyTags = [EnemyParts.MeleeTag, DemonParts.Tag, BomberParts.Tag],
-        Values = new MatchValues(),
+        Values = new MatchValues
+        {
+            TimeLimitMinutes = 6,
+            SpawnInterval = 4f,
+            SpawnerMaxCount = 40,
+            EnemyPool = 100,
+            EnemySpeed = 0.35f,
+            EnemyDamage = 10,
+            CoinsPerKill = 5,
+        },
         Events = [ArenaEventParts.AddZeroGravity, ArenaEventParts.AddLightning],
         Extras = [DemonParts.AddDemons, BomberParts.AddBombers, PropParts.AddCrateYardBarrels, TurretParts.AddStandingTurret],
     };

@@ -49,6 +49,7 @@ public static class EnemyParts
         enemy.speed = values.EnemySpeed;
         enemy.damageamount = values.EnemyDamage;
         enemy.Health = values.EnemyHealth;
+        enemy.scoretoupdate = values.CoinsPerKill;
         pool.items.Add(new PoolItem { template = template, amount = values.EnemyPool });
         return template;
     }

@@ -31,7 +31,16 @@ public static class FirstMapScene
         Layout = arena => PickupParts.AddScenery(arena.Root),
         SpawnPoints = MapDescription.Ring(SpawnPointCount, SpawnRadius),
         EnemyTags = EnemyTags,
-        Values = new MatchValues { SpawnInterval = SpawnInterval },
+        Values = new MatchValues
+        {
+            TimeLimitMinutes = 4,
+            SpawnInterval = SpawnInterval,
+            SpawnerMaxCount = 40,
+            EnemyPool = 60,
+            EnemySpeed = 0.15f,
+            EnemyDamage = 10,
+            CoinsPerKill = 5,
+        },
         Events = [ArenaEventParts.AddLightning],
         Extras = [PropParts.AddOpenFieldBarrels],
     };

@@ -69,6 +69,11 @@ public sealed record MatchValues
     /// <summary>The share of the way to the player that an enemy covers in a second.</summary>
     public float EnemySpeed { get; init; } = EnemyParts.ChaseRate;
 
+    /// <summary>Damage of one melee hit; the character's life bar loses a tenth of it (whole points) at every hit.</summary>
     public int EnemyDamage { get; init; } = 10;
+
     public int EnemyHealth { get; init; } = 100;
+
+    /// <summary>Coins that a kill credits; the pickup dropper pays a pickup every ten kills' worth.</summary>
+    public int CoinsPerKill { get; init; } = 1;
 }

@@ -30,7 +30,16 @@ public static class RingArenaScene
         PlayerStart = new Vector3(0, 0, -22),
         ZoneSpots = [new(-30, 0, 0), new(30, 0, 0)],
         EnemyTags = [EnemyParts.MeleeTag, MutantParts.Tag, DemonParts.Tag, BomberParts.Tag],
-        Values = new MatchValues(),
+        Values = new MatchValues
+        {
+            TimeLimitMinutes = 7,
+            SpawnInterval = 3.5f,
+            SpawnerMaxCount = 40,
+            EnemyPool = 130,
+            EnemySpeed = 0.5f,
+            EnemyDamage = 20,
+            CoinsPerKill = 5,
+        },
         Events = [ArenaEventParts.AddEarthquake, ArenaEventParts.AddZeroGravity, ArenaEventParts.AddLightning],
         Extras = [MutantParts.AddMutants, DemonParts.AddDemons, BomberParts.AddBombers, HazardParts.AddRingArenaSphere, TurretKitParts.AddToRingArena],
     };

@@ -28,10 +28,19 @@ public static class RockPassScene
             Marker: new Color(0.33f, 0.2f, 0.14f),
             Sky: new Color(0.86f, 0.7f, 0.52f)),
         Layout = Layout,
-        SpawnPoints = MapDescription.Ring(10, 38f, 0.5f),
+        SpawnPoints = MapDescription.Ring(12, 38f, 0.3f),
         ZoneSpots = [new(-19.5f, 0, 3f), new(19.5f, 0, -3f)],
         EnemyTags = [EnemyParts.MeleeTag, MutantParts.Tag],
-        Values = new MatchValues(),
+        Values = new MatchValues
+        {
+            TimeLimitMinutes = 5,
+            SpawnInterval = 4.5f,
+            SpawnerMaxCount = 40,
+            EnemyPool = 80,
+            EnemySpeed = 0.25f,
+            EnemyDamage = 10,
+            CoinsPerKill = 5,
+        },
         Events = [ArenaEventParts.AddEarthquake],
         Extras = [MutantParts.AddMutants, HazardParts.AddRockPassPatches],
     };

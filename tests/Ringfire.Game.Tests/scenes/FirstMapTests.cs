@@ -24,7 +24,7 @@ public class FirstMapTests : IDisposable
         Assert.True(EngineObject.FindFirst<Pool>().IsAlive());
         Assert.Equal("50", Label("Coins").Text);
 
-        // a shorter limit than the map's 20 minutes keeps the run short
+        // a shorter limit than the map's keeps the run short
         GameManager.instance!.GameOvertimeminute = 1;
         game.Seconds(65);
         Assert.Equal("0:01:05", Label("Clock").Text);

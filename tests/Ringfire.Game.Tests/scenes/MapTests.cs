@@ -185,7 +185,7 @@ public class MapTests : IDisposable
     }
 
     /// <summary>Starts the map with the character standing at <paramref name="at"/>, its guns silent and the arena
-    /// events off (rocks and lightning kill too), so that every enemy lives to arrive.</summary>
+    /// events and hazards off (rocks, lightning and fire kill too), so that every enemy lives to arrive.</summary>
     PlayerMovement StandWithGunsSilent(int map, Vector3 at)
     {
         game.Start(map);
@@ -203,6 +203,10 @@ public class MapTests : IDisposable
         var kitTurrets = new List<ZRV_Turret>();
         game.Host.World.FindAll(kitTurrets);
         foreach (var turret in kitTurrets) turret.Enabled = false;
+        // contacts reach disabled components: the burning patches are switched off whole
+        var hazards = new List<Hazard>();
+        game.Host.World.FindAll(hazards);
+        foreach (var hazard in hazards) hazard.Entity.SetActive(false);
         return character;
     }
 }

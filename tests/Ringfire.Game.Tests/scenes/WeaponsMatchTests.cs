@@ -63,10 +63,11 @@ public class WeaponsMatchTests : IDisposable
         game.Host.Frames(2, Dt);
         var character = PlayerMovement.instance!.Entity;
         var guns = weaponmanager.instance!.weapons;
+        var threshold = EngineObject.FindFirst<DropManager>()!.scoreamount;
 
         for (var round = 0; round < 6; round++)
         {
-            UIManager.instance!.UpdateScore(10);
+            UIManager.instance!.UpdateScore(threshold);
             var pickup = Pool.instance!.pooledItems.Single(e => e.ActiveSelf && e.GetComponent<dropitem>() is not null);
             var gun = pickup.GetComponent<dropitem>()!.itemindex;
             character.Transform.Position = pickup.Transform.TransformPoint(PickupParts.PickupSpot); // where the pickup lies
