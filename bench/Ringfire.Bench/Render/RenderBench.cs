@@ -94,12 +94,13 @@ internal static class RenderBench
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }, 10, Frames);
+        double engine = FrameTimes.MedianMilliseconds(_ => host.Frame(1f / 60f), 10, Frames);
         double oursMedian = Median(ours), bareMedian = Median(reference);
         Console.WriteLine($"quality {quality} ({Quality.Names[quality]}): {shapes} shapes in {calls} draw calls" +
             (settings.Shadows ? $", shadow map {settings.ShadowMapSize}" : ", no shadows"));
         Console.WriteLine($"  bare Raylib loop, same shapes instanced: {bareMedian,7:F2} ms  (runs {Join(reference)}, {bare.Shapes} shapes)");
         Console.WriteLine($"  desktop frame (engine + draw):          {oursMedian,7:F2} ms  (runs {Join(ours)}; ratio to bare {oursMedian / bareMedian:F2})");
-        Console.WriteLine($"  of which drawing (3D + UI + swap):      {draw,7:F2} ms");
+        Console.WriteLine($"  of which drawing (3D + UI + swap):      {draw,7:F2} ms; the engine frame alone {engine:F2} ms");
         Console.WriteLine($"  renderer allocation per frame:          {allocated / (double)Frames,7:F0} bytes");
     }
 
