@@ -2,6 +2,7 @@ using Raylib_cs;
 using Ringfire.Desktop.Platform;
 using Ringfire.Desktop.Rendering;
 using Ringfire.Engine;
+using Ringfire.Game;
 
 namespace Ringfire.Bench.Render;
 
@@ -10,7 +11,7 @@ namespace Ringfire.Bench.Render;
 /// Raylib loop drawing the same shapes instanced with the same camera and culling, at the window's size
 /// (1280x720 under the documented xvfb-run), at the best and the fastest quality; medians of three interleaved
 /// runs, and the renderer's allocation per frame. `render [map 1-4] [enemies] [bullets] [picture.png]` (with a
-/// picture file: only a picture of the busy map at the best quality). Prints figures only.
+/// picture file: only a picture of the busy map at the best quality, with "overview" from high over the arena).
 /// </summary>
 internal static class RenderBench
 {
@@ -33,7 +34,7 @@ internal static class RenderBench
         {
             if (picture is not null)
             {
-                Picture(map, enemies, bullets, picture);
+                Picture(map, enemies, bullets, picture, overview: args.Length > 4 && args[4] == "overview");
                 return 0;
             }
             Console.WriteLine($"render bench, map {map}, {enemies} enemies + {bullets} bullets + fight effects + HUD at " +
@@ -104,7 +105,7 @@ internal static class RenderBench
         Console.WriteLine($"  renderer allocation per frame:          {allocated / (double)Frames,7:F0} bytes");
     }
 
-    private static void Picture(int map, int enemies, int bullets, string file)
+    private static void Picture(int map, int enemies, int bullets, string file, bool overview)
     {
         using var host = new HeadlessHost(BusyMap.Scenes(map, enemies, bullets));
         FrameRenderer.MeasureScreen(host.Context);
@@ -114,6 +115,12 @@ internal static class RenderBench
         for (int i = 0; i < 100; i++)
         {
             host.Frame(1f / 60f);
+            if (overview && Camera.Main is { } camera)
+            {
+                float size = GameScenes.Maps[Math.Clamp(map, 1, GameScenes.Maps.Length) - 1].ArenaSize;
+                camera.Transform.Position = new System.Numerics.Vector3(0, size * 0.75f, -size * 0.95f);
+                camera.Transform.Rotation = MathX.Euler(38, 0, 0);
+            }
             renderer.Draw(host.World, settings);
             if (i == 99)
             {

@@ -62,7 +62,7 @@ public static class FigureParts
 
         var head = Joint(torso, "Head", LimbKind.Head, new Vector3(0, 0.62f * k, 0));
         float headSize = 0.34f * k * look.HeadSize;
-        Part(head, "Skull", look.HeadShape, look.Skin, new Vector3(0, headSize * 0.55f, 0), new Vector3(headSize));
+        ModelParts.Part(head, "Skull", look.HeadShape, look.Skin, new Vector3(0, headSize * 0.55f, 0), new Vector3(headSize));
         Box(head, "Eyes", look.Gear, new Vector3(0, headSize * 0.6f, headSize * 0.42f),
             new Vector3(headSize * 0.62f, headSize * 0.18f, headSize * 0.2f));
 
@@ -123,15 +123,5 @@ public static class FigureParts
     }
 
     static void Box(Entity parent, string name, Color colour, Vector3 at, Vector3 size) =>
-        Part(parent, name, Shape.Box, colour, at, size);
-
-    static void Part(Entity parent, string name, Shape shape, Color colour, Vector3 at, Vector3 size)
-    {
-        var e = new Entity(name, parent);
-        e.Transform.LocalPosition = at;
-        e.Transform.LocalScale = size;
-        var r = e.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = colour;
-    }
+        ModelParts.Part(parent, name, Shape.Box, colour, at, size);
 }

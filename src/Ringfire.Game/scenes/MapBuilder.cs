@@ -74,6 +74,7 @@ public static class MapBuilder
             Obstacles = layout.Obstacles,
             Spawners = spawners,
         };
+        ArenaDressing.Add(context);
         foreach (var add in map.Events) add(context);
         foreach (var add in map.Extras) add(context);
         return context;
