@@ -106,7 +106,6 @@ internal sealed class DesktopGame : IDisposable
         _ads.Update(delta);
         Host.Frame(delta);
         _audio?.Update();
-        _input.ApplyCursor(Host);
         _renderer.Draw(Host.World, RenderSettings.ForLevel(Host.Context.Quality.Level));
         _renderer.DrawAdvert(_ads, Host.Time.RealNow);
     }

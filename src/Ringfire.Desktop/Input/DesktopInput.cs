@@ -8,7 +8,8 @@ namespace Ringfire.Desktop.Input;
 /// Feeds the devices to the engine before each frame: the mouse as pointer -1 (press, drag, release), the
 /// keyboard's keys, the movement keys as a second finger on the stick marked <see cref="KeyboardStick"/>, the
 /// right mouse button as a finger on the stick marked <see cref="MouseStick"/>, and the keys bound to controls
-/// (<see cref="KeyBinding"/>) as fingers on them.
+/// (<see cref="KeyBinding"/>) as fingers on them. The game's wishes to lock or hide the pointer are left
+/// alone: here the mouse is the player's finger on the on-screen controls, and must stay free and seen.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -38,8 +39,6 @@ internal sealed class DesktopInput
     private readonly MouseStickDrag _mouseStick = new();
     private bool _mouseDown;
     private Vector2 _mouse;
-    private bool _cursorHidden;
-    private bool _cursorLocked;
 
     public void Poll(GameHost host)
     {
@@ -151,37 +150,6 @@ internal sealed class DesktopInput
                 host.PointerMove(KeyFingerId, position);
                 host.PointerUp(KeyFingerId, position);
                 break;
-        }
-    }
-
-    /// <summary>Applies the game's cursor wishes (visible, locked) to the window.</summary>
-    public void ApplyCursor(GameHost host)
-    {
-        var state = host.Input;
-        if (state.CursorLocked != _cursorLocked)
-        {
-            _cursorLocked = state.CursorLocked;
-            if (_cursorLocked)
-            {
-                Raylib.DisableCursor();
-            }
-            else
-            {
-                Raylib.EnableCursor();
-            }
-        }
-        bool hide = !state.CursorVisible && !_cursorLocked;
-        if (hide != _cursorHidden)
-        {
-            _cursorHidden = hide;
-            if (hide)
-            {
-                Raylib.HideCursor();
-            }
-            else
-            {
-                Raylib.ShowCursor();
-            }
         }
     }
 }
