@@ -5,12 +5,14 @@ namespace Ringfire.Game;
 
 /// <summary>
 /// The gravity gun's field: from each switch-on it lifts the bodies with its tags that stand within its
-/// radius up to a point above its centre, then throws them outward and up. Its switch-off is another
-/// component's (a self-timed one).
+/// radius, draws them in a little and swirls them round above its centre, then throws them away from the
+/// side it faces from. Its switch-off is another component's (a self-timed one).
 /// </summary>
 public class gravityfield : Component
 {
     const float MaxPull = 14f;
+    const float GatherShare = 0.6f;
+    const float Swirl = 2.5f;
 
     public string[] killtag = [];
     public float radius = 6f;
@@ -47,17 +49,28 @@ public class gravityfield : Component
                 var position = body.Transform.Position;
                 var flat = new Vector3(position.X - centre.X, 0f, position.Z - centre.Z);
                 if (flat.LengthSquared() > radius * radius) continue;
-                body.Velocity = throwing ? Thrown(flat) : MathX.ClampMagnitude((centre + new Vector3(0, liftheight, 0) - position) * pull, MaxPull);
+                body.Velocity = throwing ? Thrown(flat) : Lift(centre, flat, position);
             }
         }
         tagged.Clear();
         thrown = throwing;
     }
 
+    /// <summary>Toward a point above the centre, a share nearer it than now, and round it.</summary>
+    Vector3 Lift(Vector3 centre, Vector3 flat, Vector3 position)
+    {
+        var hold = centre + flat * GatherShare + new Vector3(0, liftheight, 0);
+        var round = Vector3.Cross(Vector3.UnitY, MathX.NormalizedOrZero(flat)) * Swirl;
+        return MathX.ClampMagnitude((hold - position) * pull + round, MaxPull);
+    }
+
+    /// <summary>Up and away: outward from the centre, on the side away from where the field faces from.</summary>
     Vector3 Thrown(Vector3 flat)
     {
-        var outward = MathX.NormalizedOrZero(flat);
-        if (outward == Vector3.Zero) outward = Transform.Forward;
-        return outward * throwspeed + new Vector3(0, throwspeed * 0.5f, 0);
+        var forward = Transform.Forward;
+        forward.Y = 0f;
+        var away = MathX.NormalizedOrZero(flat + MathX.NormalizedOrZero(forward) * radius);
+        if (away == Vector3.Zero) away = Vector3.UnitZ;
+        return away * throwspeed + new Vector3(0, throwspeed * 0.5f, 0);
     }
 }
