@@ -30,8 +30,8 @@ public static class Program
                 return LookBook.Run(rest);
             case "startup": // needs a display: process start to the first menu frame, menu to the first map frame
                 return StartupBench.Run(rest);
-            case "weapons": // weapons [enemies] [gun] [map]
-                return WeaponsMatchBench.Run(rest);
+            case "weapons": // weapons [enemies] [gun] [map], or weapons specials [enemies]
+                return rest.FirstOrDefault() == "specials" ? SpecialWeaponsBench.Run(rest[1..]) : WeaponsMatchBench.Run(rest);
             case "save-fuzz": // [count] [seed]: mutated save files through the real load path
                 return SaveFuzzBench.Run(rest);
             case "save-kill": // [kills] [workers]: saving processes killed at random moments

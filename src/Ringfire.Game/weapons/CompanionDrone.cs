@@ -24,6 +24,9 @@ public class drone : Component
     public float count;
     public Player? _player;
 
+    // the count on ammotext, so that an unchanged count makes no new text
+    int shown;
+
     protected override void OnCreate() => _player = FindFirst<Player>();
 
     protected override void OnEnable()
@@ -32,7 +35,7 @@ public class drone : Component
         count = times is not null && (uint)weaponid < (uint)times.Length ? times[weaponid] : 0f;
         CountText.Clear(ammotext);
         lookAtPlayer = true;
-        CountText.Show(ammotext, MathX.RoundToInt(count));
+        CountText.Show(ammotext, MathX.RoundToInt(count), ref shown);
     }
 
     protected override void OnDisable()
@@ -51,7 +54,7 @@ public class drone : Component
         record.currentfrekans -= dt;
         var times = FlightTimes();
         if (times is not null && (uint)weaponid < (uint)times.Length) times[weaponid] -= dt;
-        CountText.Show(ammotext, MathX.RoundToInt(count));
+        CountText.Show(ammotext, MathX.RoundToInt(count), ref shown);
 
         // one search serves the choice and the turn: within a frame every search finds the same
         var target = Getnearesttarget(killtag);

@@ -18,6 +18,14 @@ internal static class CountText
         if (label is not null) label.Text = Of(value);
     }
 
+    /// <summary>Shows the count on a label that only its owner writes, making a text only when the count changed.</summary>
+    public static void Show(TextLabel? label, int value, ref int shown)
+    {
+        if (label is null || (value == shown && label.Text.Length > 0)) return;
+        shown = value;
+        label.Text = Of(value);
+    }
+
     public static void Clear(TextLabel? label)
     {
         if (label is not null) label.Text = "";

@@ -18,13 +18,16 @@ public class flamethrower : Component
     public TextLabel? ammotext;
     public Player? player;
 
+    // the count on ammotext, so that an unchanged count makes no new text
+    int shown;
+
     protected override void OnEnable()
     {
         player = FindFirst<Player>();
         CountText.Clear(ammotext);
         var record = SpecialAmmo.Record(weaponid);
         _count = record?.currentammo ?? 0;
-        CountText.Show(ammotext, _count);
+        CountText.Show(ammotext, _count, ref shown);
         CountText.Show(record?.ammotext, _count);
         go?.SetActive(false);
     }
@@ -52,7 +55,7 @@ public class flamethrower : Component
             CountText.Show(record.ammotext, _count);
             isshooting = false;
         }
-        CountText.Show(ammotext, _count);
+        CountText.Show(ammotext, _count, ref shown);
 
         if (_count > 0) return;
         SpecialAmmo.BackToDefaultGun();

@@ -21,6 +21,9 @@ public class gravitygun : Component
     public bool isshooting;
     public float frekans = 10;
 
+    // the count on ammotext, so that an unchanged count makes no new text
+    int shown;
+
     protected override void OnCreate()
     {
         _shoot = GetComponent<weaponshoot>();
@@ -28,7 +31,7 @@ public class gravitygun : Component
         ammocount = SpecialAmmo.InProfile(Player.instance, weaponid);
         var record = SpecialAmmo.Record(weaponid);
         if (record is not null) record.currentammo = ammocount;
-        CountText.Show(ammotext, ammocount);
+        CountText.Show(ammotext, ammocount, ref shown);
         Gravitygunobject?.SetActive(false);
     }
 
@@ -56,7 +59,7 @@ public class gravitygun : Component
             SpecialAmmo.SpendInProfile(holder, weaponid);
             isshooting = false;
         }
-        CountText.Show(ammotext, ammocount);
+        CountText.Show(ammotext, ammocount, ref shown);
 
         if (ammocount > 0) return;
         SpecialAmmo.BackToDefaultGun();

@@ -23,12 +23,15 @@ public class throwgrenade : Component
     public bool isshooting;
     public Player? player;
 
+    // the count on ammotext, so that an unchanged count makes no new text
+    int shown;
+
     protected override void OnEnable()
     {
         player = FindFirst<Player>();
         CountText.Clear(ammotext);
         grenadecount = Record()?.currentammo ?? 0;
-        CountText.Show(ammotext, grenadecount);
+        CountText.Show(ammotext, grenadecount, ref shown);
     }
 
     protected override void OnDisable() => CountText.Clear(ammotext);
@@ -73,7 +76,7 @@ public class throwgrenade : Component
             record.currentammo--;
             SpecialAmmo.SpendInProfile(player, weaponid);
         }
-        CountText.Show(ammotext, grenadecount);
+        CountText.Show(ammotext, grenadecount, ref shown);
 
         if (grenadecount > 0) return;
         SpecialAmmo.BackToDefaultGun();
