@@ -18,27 +18,27 @@ public static class SpecialWeaponParts
     /// <summary>Seconds from a grenade's first bounce to its blast.</summary>
     public const float GrenadeFuse = 1.5f;
 
-    /// <summary>Launch speed: about 20 m on the flat, a little short of the end of the 1.74 s arc.</summary>
-    public const float ThrowSpeed = 14f;
+    /// <summary>Launch speed: about 8 m on the flat, well inside the top-down view, in 1 s of the 1.74 s arc.</summary>
+    public const float ThrowSpeed = 8.5f;
 
     /// <summary>What one flame deals to each thing that comes into it: enough for a melee enemy.</summary>
     public const int FlameDamage = 120;
 
-    public const float FieldRadius = 6f;
+    public const float FieldRadius = 5f;
     public const float FieldTime = 4f;
 
     static readonly Vector3 MuzzlePlace = new(0.5f, 1.5f, 0.95f);
-    const float ThrowPitch = -28f;
+    const float ThrowPitch = -25f;
 
     static readonly Color TubeColour = new(0.25f, 0.55f, 0.3f);
-    static readonly Color ArcColour = new(0.55f, 1f, 0.55f, 0.7f);
-    static readonly Color GrenadeColour = new(0.2f, 0.45f, 0.2f);
+    static readonly Color ArcColour = new(0.6f, 1f, 0.45f, 0.9f);
+    static readonly Color GrenadeColour = new(0.4f, 0.8f, 0.35f);
     static readonly Color NozzleColour = new(0.75f, 0.35f, 0.12f);
     static readonly Color FlameColour = new(1f, 0.5f, 0.1f);
     static readonly Color FlameEdge = new(1f, 0.3f, 0.05f);
     static readonly Color FlameCore = new(1f, 0.82f, 0.3f, 0.35f);
     static readonly Color GravityColour = new(0.6f, 0.35f, 1f);
-    static readonly Color FieldColour = new(0.55f, 0.35f, 1f, 0.18f);
+    static readonly Color FieldColour = new(0.55f, 0.35f, 1f, 0.22f);
 
     public static readonly Sprite[] Icons =
     [
@@ -81,7 +81,7 @@ public static class SpecialWeaponParts
         muzzle.Transform.LocalRotation = MathX.Euler(ThrowPitch, 0f, 0f);
 
         var line = new Entity("Preview", e).AddComponent<LineRenderer>();
-        line.Width = 0.06f;
+        line.Width = 0.12f;
         line.Color = ArcColour;
         line.PositionCount = 0;
 
@@ -97,13 +97,15 @@ public static class SpecialWeaponParts
     static Entity GrenadeTemplate()
     {
         var e = new Entity("Grenade") { Tag = GrenadeTag, Layer = Physics.IgnoreRaysLayer };
-        e.Transform.LocalScale = new Vector3(0.3f);
+        e.Transform.LocalScale = new Vector3(0.4f);
         e.AddComponent(new SphereCollider { Radius = 0.5f });
         var body = e.AddComponent<RigidBody>();
         body.Mass = 0.4f;
         var r = e.AddComponent<MeshRenderer>();
         r.Shape = Shape.Sphere;
         r.Color = GrenadeColour;
+        // it would roll on for metres: it stops where it lands, so that the arc shows where it goes off
+        e.AddComponent<rollingbrake>().rb = body;
         var grenade = e.AddComponent<Grenade>();
         grenade.rb = body;
         grenade.explosivetag = ExplosionParts.ExplosionTag;
@@ -140,7 +142,7 @@ public static class SpecialWeaponParts
     }
 
     /// <summary>
-    /// The gravity gun fires heavy bullets for 6 s after each use; its field stands 7 m ahead of the
+    /// The gravity gun fires heavy bullets for 6 s after each use; its field stands 5.5 m ahead of the
     /// character, lifts the enemies within it, throws them and switches itself off after 4 s.
     /// </summary>
     static gravitygun AddGravityGun(Entity character, string[] enemyTags)
@@ -156,16 +158,23 @@ public static class SpecialWeaponParts
         gun.Enabled = false;
 
         var field = new Entity("GravityField", character);
-        field.Transform.LocalPosition = new Vector3(0, 0, 7f);
+        field.Transform.LocalPosition = new Vector3(0, 0, 5.5f);
         field.SetActive(false);
         var lift = field.AddComponent<gravityfield>();
         lift.killtag = [.. enemyTags];
         lift.radius = FieldRadius;
         lift.throwtime = FieldTime - 0.8f;
         field.AddComponent<Deactivatego>().deactivetime = FieldTime;
-        Part(field, Shape.Sphere, FieldColour, new Vector3(0, 1.5f, 0), new Vector3(2 * FieldRadius, 4f, 2 * FieldRadius), Quaternion.Identity, unlit: true);
-        var ring = Part(field, Shape.Cylinder, GravityColour.WithAlpha(0.6f), new Vector3(0, 0.05f, 0), new Vector3(2 * FieldRadius, 0.02f, 2 * FieldRadius), Quaternion.Identity, unlit: true);
+        Part(field, Shape.Cylinder, FieldColour, new Vector3(0, 0.03f, 0), new Vector3(2 * FieldRadius, 0.02f, 2 * FieldRadius), Quaternion.Identity, unlit: true);
+        var ring = Part(field, Shape.Cylinder, GravityColour.WithAlpha(0.7f), new Vector3(0, 0.05f, 0), new Vector3(0.6f, 0.03f, 2 * FieldRadius), Quaternion.Identity, unlit: true);
         ring.AddComponent<RotateAround>().rotateaxis = Vector3.UnitY;
+        for (var i = 0; i < 3; i++)
+        {
+            var angle = MathF.Tau * i / 3;
+            var rise = new Entity("Rise" + i, field);
+            rise.Transform.LocalPosition = new Vector3(MathF.Sin(angle), 0.2f, MathF.Cos(angle)) * new Vector3(FieldRadius * 0.5f, 1f, FieldRadius * 0.5f);
+            Burst(rise, GravityColour, 16, 0.6f, 1.2f, 0.16f, 5f, looping: true);
+        }
         var swirl = new Entity("Swirl", field);
         swirl.Transform.LocalPosition = new Vector3(0, 3.5f, 0);
         Burst(swirl, GravityColour, 40, 4f, 1f, 0.18f, 3f, looping: true);

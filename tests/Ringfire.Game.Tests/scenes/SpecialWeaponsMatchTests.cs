@@ -67,6 +67,11 @@ public class SpecialWeaponsMatchTests : IDisposable
         Press("GrenadesFire");
         Assert.Equal("5", hud.Find("GrenadesFire")!.Find("Count")!.GetComponent<TextLabel>()!.Text);
         Assert.True(game.Host.RunUntil(() => Shown(ExplosionParts.BlastTag) > 0, 5f, Dt));
+        // it goes off about where the arc meets the floor: it does not roll on
+        var landing = preview.Positions.Take(preview.PositionCount).First(p => p.Y < 0.2f);
+        var blast = Pool.instance!.pooledItems.First(e => e.Tag == ExplosionParts.BlastTag && e.Shown).Transform.Position;
+        Assert.InRange(Flat(blast - landing), 0f, 1.5f);
+        Assert.True(game.Host.RunUntil(() => Shown(ExplosionParts.BlastTag) == 0, 1f, Dt));
 
         // the flamethrower burns an enemy in front of the character
         var burnt = Release(new Vector3(0.5f, 0, 4f));
