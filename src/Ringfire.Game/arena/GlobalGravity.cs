@@ -25,6 +25,7 @@ public class GlobalGravity : Component
     public TextLabel? gravitytext;
     public TextLabel? gravitytimertext;
     bool isgravitybomb;
+    int shownSeconds = int.MinValue;
 
     protected override void OnCreate()
     {
@@ -38,7 +39,13 @@ public class GlobalGravity : Component
     {
         timer += GameTime.Delta;
         gravitytimer += GameTime.Delta;
-        Show(gravitytimertext, TextFormat.Int(MathX.RoundToInt(gravitytimer)));
+        // formatted only when the whole number changes, so the frame makes no new text
+        var seconds = MathX.RoundToInt(gravitytimer);
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            Show(gravitytimertext, TextFormat.Int(seconds));
+        }
         if (!isgravitybomb && timer > initfrekans)
         {
             isgravitybomb = true;
@@ -76,6 +83,7 @@ public class GlobalGravity : Component
         gravitytimer = 0f;
         Show(gravitytext, "");
         Show(gravitytimertext, "");
+        shownSeconds = int.MinValue;
         Entity.SetActive(false);
     }
 
