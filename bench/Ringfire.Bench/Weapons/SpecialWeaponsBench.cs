@@ -29,6 +29,8 @@ public static class SpecialWeaponsBench
         EngineObject.FindFirst<EnemySpawner>()?.Entity.Parent?.SetActive(false);
         EngineObject.FindFirst<LightningManager>()?.Entity.SetActive(false);
         EngineObject.FindFirst<GlobalGravity>()?.Entity.SetActive(false);
+        // grenades that meet an enemy at the character's feet go off there: the character must last the bench
+        foreach (var bar in PlayerMovement.instance!.health) bar.currentHealth = bar.defaulthealth = int.MaxValue / 2;
         var pool = Pool.instance!;
         foreach (var pooled in pool.pooledItems)
             if (pooled.GetComponent<Enemy>() is { } enemy) enemy.damageamount = 0;
@@ -127,6 +129,7 @@ public static class SpecialWeaponsBench
         aim.Enabled = true;
         host.Frames(60 * 5, Dt);
         Measure(host, "default gun only", 900, count, () => { });
+        Console.WriteLine($"match over: {GameManager.instance?.disableweapons}");
         return 0;
     }
 
