@@ -8,7 +8,7 @@ namespace Ringfire.Bench.Render;
 /// The reference: a bare Raylib loop drawing the same shapes as one recorded frame of ours (same meshes,
 /// programs, camera, shadow map, draw distance and pass order), instanced, with no scene, engine or walk.
 /// Each frame it culls every instance by its distance to the camera, as ours does, refills its arrays and
-/// draws them; then a HUD of as many rectangles, circles and labels with Raylib's own calls.
+/// draws them; then the same HUD as ours, drawn by the same UI code, so that the two differ in the 3D alone.
 /// </summary>
 internal sealed class BareRaylibScene : IDisposable
 {
@@ -24,8 +24,11 @@ internal sealed class BareRaylibScene : IDisposable
     private readonly ShadowMap _shadow = new();
     private Material _material;
 
-    public BareRaylibScene(PrimitiveRenderer meshes, List<RecordedBatch> batches, ViewCamera view, RenderSettings settings, Color sky)
+    private readonly Action _drawHud;
+
+    public BareRaylibScene(PrimitiveRenderer meshes, List<RecordedBatch> batches, ViewCamera view, RenderSettings settings, Color sky, Action drawHud)
     {
+        _drawHud = drawHud;
         _meshes = meshes;
         _shader = meshes.Shader;
         _batches = batches;
@@ -90,7 +93,7 @@ internal sealed class BareRaylibScene : IDisposable
         Rlgl.EnableDepthMask();
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         _pass.End();
-        DrawHud();
+        _drawHud();
         Raylib.EndDrawing();
     }
 
@@ -119,27 +122,6 @@ internal sealed class BareRaylibScene : IDisposable
             }
             _counts[i] = n;
         }
-    }
-
-    private static void DrawHud()
-    {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.DrawCircle(160, h - 160, 110, new Color(255, 255, 255, 60));
-        Raylib.DrawCircle(160, h - 160, 45, new Color(255, 255, 255, 160));
-        Raylib.DrawCircle(w - 160, h - 160, 110, new Color(255, 255, 255, 60));
-        Raylib.DrawCircle(w - 160, h - 160, 45, new Color(255, 255, 255, 160));
-        for (int i = 0; i < 3; i++)
-        {
-            Raylib.DrawRectangle(20, 70 + i * 30, 220, 22, new Color(40, 40, 40, 160));
-            Raylib.DrawRectangle(20, 70 + i * 30, 150, 22, new Color(80, 200, 90, 255));
-        }
-        for (int i = 0; i < 10; i++)
-        {
-            Raylib.DrawRectangle(w - 110 - (i / 5) * 120, 120 + (i % 5) * 80, 90, 64, new Color(30, 30, 30, 170));
-            Raylib.DrawText("BTN", w - 90 - (i / 5) * 120, 140 + (i % 5) * 80, 20, Color.White);
-        }
-        Raylib.DrawText("00:12:34", w / 2 - 70, 20, 40, Color.White);
-        Raylib.DrawText("1250", 60, 24, 32, Color.Yellow);
     }
 
     public unsafe void Dispose()

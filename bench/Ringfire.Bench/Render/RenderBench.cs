@@ -8,10 +8,11 @@ namespace Ringfire.Bench.Render;
 
 /// <summary>
 /// Frame time of the desktop on a map in a busy fight (enemies, bullets, effects, the full HUD) against a bare
-/// Raylib loop drawing the same shapes instanced with the same camera and culling, at the window's size
+/// Raylib loop drawing the same shapes instanced with the same camera and culling (and the same HUD), at the window's size
 /// (1280x720 under the documented xvfb-run), at the best and the fastest quality; medians of three interleaved
 /// runs, and the renderer's allocation per frame. `render [map 1-4] [enemies] [bullets] [picture.png]` (with a
-/// picture file: only a picture of the busy map at the best quality, with "overview" from high over the arena).
+/// picture file: only a picture of the busy map at the best quality, with "overview" from high over the arena;
+/// with "levels" in its place: one run at each quality level).
 /// </summary>
 internal static class RenderBench
 {
@@ -24,7 +25,7 @@ internal static class RenderBench
         int map = args.Length > 0 && int.TryParse(args[0], out var m) ? m : 1;
         int enemies = args.Length > 1 && int.TryParse(args[1], out var e) ? e : 150;
         int bullets = args.Length > 2 && int.TryParse(args[2], out var b) ? b : 100;
-        string? picture = args.Length > 3 ? args[3] : null;
+        string? picture = args.Length > 3 && args[3] != "levels" ? args[3] : null;
         if (!DesktopWindow.TryOpen(vsync: false, out string? error))
         {
             Console.Error.WriteLine($"render bench: {error}");
@@ -39,9 +40,17 @@ internal static class RenderBench
             }
             Console.WriteLine($"render bench, map {map}, {enemies} enemies + {bullets} bullets + fight effects + HUD at " +
                 $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, medians of {Rounds} interleaved runs of {Frames} frames:");
+            if (args.Length > 3 && args[3] == "levels")
+            {
+                for (int level = RenderSettings.Lowest; level <= RenderSettings.Highest; level++)
+                {
+                    Measure(map, enemies, bullets, level, rounds: 1);
+                }
+                return 0;
+            }
             foreach (int quality in new[] { RenderSettings.Highest, RenderSettings.Lowest })
             {
-                Measure(map, enemies, bullets, quality);
+                Measure(map, enemies, bullets, quality, Rounds);
             }
             return 0;
         }
@@ -51,7 +60,7 @@ internal static class RenderBench
         }
     }
 
-    private static void Measure(int map, int enemies, int bullets, int quality)
+    private static void Measure(int map, int enemies, int bullets, int quality, int rounds)
     {
         using var host = new HeadlessHost(BusyMap.Scenes(map, enemies, bullets));
         FrameRenderer.MeasureScreen(host.Context);
@@ -74,17 +83,19 @@ internal static class RenderBench
         var (shapes, calls) = renderer.LastFrame;
         var camera = Camera.Main!;
         var view = new ViewCamera(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Near, camera.Far);
-        using var bare = new BareRaylibScene(renderer.Primitives, batches, view, settings, Colors.ToRaylib(camera.Background with { A = 1f }));
+        using var bare = new BareRaylibScene(renderer.Primitives, batches, view, settings, Colors.ToRaylib(camera.Background with { A = 1f }),
+            () => renderer.DrawUi(host.World));
         bare.DrawFrame();
 
-        var ours = new double[Rounds];
-        var reference = new double[Rounds];
-        for (int r = 0; r < Rounds; r++)
+        var ours = new double[rounds];
+        var reference = new double[rounds];
+        for (int r = 0; r < rounds; r++)
         {
             ours[r] = FrameTimes.MedianMilliseconds(Ours, 10, Frames);
             reference[r] = FrameTimes.MedianMilliseconds(_ => bare.DrawFrame(), 10, Frames);
         }
         long allocated = 0;
+        var walks = new double[Frames];
         double draw = FrameTimes.MedianMilliseconds(i =>
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -93,15 +104,25 @@ internal static class RenderBench
             if (i >= 10)
             {
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                walks[i - 10] = renderer.LastWalk.TotalMilliseconds;
             }
         }, 10, Frames);
         double engine = FrameTimes.MedianMilliseconds(_ => host.Frame(1f / 60f), 10, Frames);
+        double ui = FrameTimes.MedianMilliseconds(_ =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.DrawUi(host.World);
+            Raylib.EndDrawing();
+        }, 10, Frames);
         double oursMedian = Median(ours), bareMedian = Median(reference);
         Console.WriteLine($"quality {quality} ({Quality.Names[quality]}): {shapes} shapes in {calls} draw calls" +
             (settings.Shadows ? $", shadow map {settings.ShadowMapSize}" : ", no shadows"));
         Console.WriteLine($"  bare Raylib loop, same shapes instanced: {bareMedian,7:F2} ms  (runs {Join(reference)}, {bare.Shapes} shapes)");
         Console.WriteLine($"  desktop frame (engine + draw):          {oursMedian,7:F2} ms  (runs {Join(ours)}; ratio to bare {oursMedian / bareMedian:F2})");
-        Console.WriteLine($"  of which drawing (3D + UI + swap):      {draw,7:F2} ms; the engine frame alone {engine:F2} ms");
+        Console.WriteLine($"  of which drawing (3D + UI + swap):      {draw,7:F2} ms; the engine frame alone {engine:F2} ms;" +
+            $" a frame of the HUD alone {ui:F2} ms");
+        Console.WriteLine($"  scene walk (posing and queuing every shape): {Median(walks):F2} ms");
         Console.WriteLine($"  renderer allocation per frame:          {allocated / (double)Frames,7:F0} bytes");
     }
 

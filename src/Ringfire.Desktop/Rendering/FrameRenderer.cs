@@ -24,6 +24,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The 3D view's batches of shapes.</summary>
     public PrimitiveRenderer Primitives => _scene.Primitives;
 
+    /// <summary>How long the last frame's walk of the scene took.</summary>
+    public TimeSpan LastWalk => _scene.LastWalk;
+
     /// <summary>Shapes and draw calls of the last frame's 3D view.</summary>
     public (int Shapes, int DrawCalls) LastFrame => (_scene.Primitives.Shapes, _scene.Primitives.DrawCalls);
 
@@ -44,6 +47,9 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>The stand-in advert over everything, while one is showing.</summary>
     public void DrawAdvert(StandInAds ads, double time) => _advert.Draw(ads, time);
+
+    /// <summary>Draws the UI alone over what is drawn so far (the render bench's reference draws the same HUD).</summary>
+    public void DrawUi(World world) => _ui.Draw(world);
 
     public void Dispose()
     {

@@ -33,6 +33,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public PrimitiveRenderer Primitives => _primitives;
 
+    /// <summary>How long the last frame's walk of the scene took (posing and queuing every shape).</summary>
+    public TimeSpan LastWalk { get; private set; }
+
     /// <summary>Draws the 3D view; without a camera the screen is cleared to black.</summary>
     public void Draw(World world, in RenderSettings settings)
     {
@@ -50,6 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         _effects.Share = settings.ParticleShare;
         _now = world.Context.Time.RealNow;
 
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < world.EntitySlotCount; i++)
         {
             var entity = world.EntityAt(i);
@@ -58,6 +62,7 @@ internal sealed class SceneRenderer : IDisposable
                 Walk(entity, Pose.Root, null);
             }
         }
+        LastWalk = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         bool shadows = settings.Shadows && _shadow.Begin(settings.ShadowMapSize, Focus(view));
         if (shadows)
         {
