@@ -47,7 +47,7 @@ public static class DroneParts
             button.Click += () => manager.SetDrone(index);
         }
         manager.drones = drones;
-        var home = Button(hud.Canvas, HomeButton, TopLeft, new Vector2(82, 56), new Vector2(20 + 92 * Kinds.Length, -360), "HOME", 20);
+        var home = Button(hud.Canvas, HomeButton, TopLeft, new Vector2(64, 46), new Vector2(10 + 70 * Kinds.Length, -292), "HOME", 15);
         home.Click += () => manager.CancelDrone(0);
     }
 
@@ -78,12 +78,12 @@ public static class DroneParts
     /// <summary>Under the special weapons' fire buttons: one button per drone, its label the seconds it has left.</summary>
     static (Button, TextLabel) HudButton(MatchHud hud, int i)
     {
-        var button = Button(hud.Canvas, ButtonPrefix + i, TopLeft, new Vector2(82, 56), new Vector2(20 + 92 * i, -360), Kinds[i].Label, 16);
+        var button = Button(hud.Canvas, ButtonPrefix + i, TopLeft, new Vector2(64, 46), new Vector2(10 + 70 * i, -292), Kinds[i].Label, 12);
         // the number keys after the special weapons'
         KeyCap(button.Entity, Key.Alpha1 + SpecialWeaponParts.ButtonNames.Length + i, TextFormat.Int(SpecialWeaponParts.ButtonNames.Length + i + 1));
         var text = button.Entity.Find("Text")!.GetComponent<RectTransform>()!;
-        text.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(82, 22), new Vector2(0, -3));
-        var label = Label(button.Entity, "Time", BottomCentre, new Vector2(82, 30), new Vector2(0, 2), "", 24);
+        text.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(64, 18), new Vector2(0, -3));
+        var label = Label(button.Entity, "Time", BottomCentre, new Vector2(64, 24), new Vector2(0, 2), "", 18);
         label.Bold = true;
         return (button, label);
     }

@@ -192,7 +192,7 @@ public static class SpecialWeaponParts
     /// </summary>
     static TextLabel[] AddButtons(MatchHud hud, weaponmanager manager, (Action Press, Action Release)[] fire)
     {
-        var chosen = Image(hud.Canvas, "SpecialWeapon", TopLeft, new Vector2(90, 90), new Vector2(20, -190), Color.White, SpriteShape.Circle);
+        var chosen = Image(hud.Canvas, "SpecialWeapon", TopLeft, new Vector2(64, 64), new Vector2(10, -160), Color.White, SpriteShape.Circle);
         chosen.Sprite = ShopParts.NoAmmo;
         chosen.Entity.AddComponent<Button>().Click += manager.Deactivatespecs;
         manager.changeimage = chosen;
@@ -202,19 +202,19 @@ public static class SpecialWeaponParts
         for (var i = 0; i < fire.Length; i++)
         {
             var index = i;
-            var x = 124 + 92 * i;
+            var x = 84 + 70 * i;
             var name = ButtonNames[i];
-            var choose = Image(hud.Canvas, name, TopLeft, new Vector2(82, 82), new Vector2(x, -194), Color.White, SpriteShape.Circle);
+            var choose = Image(hud.Canvas, name, TopLeft, new Vector2(64, 64), new Vector2(x, -160), Color.White, SpriteShape.Circle);
             choose.Sprite = Icons[i];
             choose.Entity.AddComponent<Button>().Click += () => manager.Setspecialweapon(index);
             KeyCap(choose.Entity, Key.Alpha1 + i, TextFormat.Int(i + 1));
 
-            var button = Button(hud.Canvas, name + "Fire", TopLeft, new Vector2(82, 64), new Vector2(x, -284), FireTexts[i], 18);
+            var button = Button(hud.Canvas, name + "Fire", TopLeft, new Vector2(64, 52), new Vector2(x, -230), FireTexts[i], 14);
             var text = button.Entity.Find("Text")!.GetComponent<RectTransform>()!;
-            text.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(82, 26), new Vector2(0, -4));
+            text.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(64, 20), new Vector2(0, -3));
             button.Pressed += fire[i].Press;
             button.Released += fire[i].Release;
-            labels[i] = Label(button.Entity, "Count", BottomCentre, new Vector2(82, 34), new Vector2(0, 2), "", 28);
+            labels[i] = Label(button.Entity, "Count", BottomCentre, new Vector2(64, 28), new Vector2(0, 2), "", 22);
             labels[i].Bold = true;
         }
         return labels;
