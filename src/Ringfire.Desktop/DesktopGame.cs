@@ -17,13 +17,15 @@ internal sealed class DesktopGame : IDisposable
     private readonly QuitSignals _signals;
     private readonly FileLog _log;
     private readonly RaylibAudio? _audio;
-    private readonly FrameRenderer _renderer = new();
+    private readonly FrameRenderer _renderer;
     private readonly DesktopInput _input = new();
     private readonly StandInAds _ads = new();
     private bool _minimised;
 
-    public DesktopGame(DesktopOptions options, DesktopFolders folders, QuitSignals signals)
+    /// <param name="fonts">fonts begun before the window opened; null: loaded now</param>
+    public DesktopGame(DesktopOptions options, DesktopFolders folders, QuitSignals signals, GameFonts? fonts = null)
     {
+        _renderer = fonts is null ? new FrameRenderer() : new FrameRenderer(fonts);
         _options = options;
         _folders = folders;
         _signals = signals;

@@ -1,5 +1,6 @@
 using Ringfire.Desktop;
 using Ringfire.Desktop.Platform;
+using Ringfire.Desktop.Rendering;
 
 if (!DesktopOptions.TryParse(args, out var options, out string? optionError))
 {
@@ -24,6 +25,8 @@ try
         Console.Error.WriteLine($"Ringfire: {lockError}");
         return 1;
     }
+    // the fonts are rasterised while the window opens
+    var fonts = GameFonts.Begin();
     if (!DesktopWindow.TryOpen(vsync: !options.Scripted, out string? windowError))
     {
         Console.Error.WriteLine($"Ringfire: {windowError}");
@@ -31,7 +34,7 @@ try
     }
     try
     {
-        using var game = new DesktopGame(options, folders, signals);
+        using var game = new DesktopGame(options, folders, signals, fonts);
         return game.Run();
     }
     finally

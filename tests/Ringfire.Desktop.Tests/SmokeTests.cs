@@ -9,8 +9,12 @@ using EImage = Ringfire.Engine.Image;
 namespace Ringfire.Desktop.Tests;
 
 /// <summary>Opens the real window, runs a small scene and reads the screen back.</summary>
+[Collection(Window)]
 public class SmokeTests
 {
+    /// <summary>The test classes that open the window in this process, one at a time.</summary>
+    public const string Window = "window";
+
     private static readonly EColor Sky = new(0.1f, 0.1f, 0.4f);
 
     /// <summary>A red box right of the view's centre, particles above it, a green image bottom left, a label top right.</summary>

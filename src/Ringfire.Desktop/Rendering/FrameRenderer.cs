@@ -8,14 +8,21 @@ namespace Ringfire.Desktop.Rendering;
 /// <summary>Everything a frame shows: the 3D view and the UI over it, with their fonts.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private readonly TextDrawer _regular = new(bold: false);
-    private readonly TextDrawer _bold = new(bold: true);
+    private readonly TextDrawer _regular;
+    private readonly TextDrawer _bold;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly AdvertOverlay _advert;
 
-    public FrameRenderer()
+    public FrameRenderer() : this(GameFonts.Begin())
     {
+    }
+
+    /// <summary>Draws with fonts that were started earlier (while the window opened).</summary>
+    public FrameRenderer(GameFonts fonts)
+    {
+        _regular = new TextDrawer(fonts.Regular);
+        _bold = new TextDrawer(fonts.Bold);
         _scene = new SceneRenderer(_bold);
         _ui = new UiRenderer(_regular, _bold);
         _advert = new AdvertOverlay(_regular, _bold);

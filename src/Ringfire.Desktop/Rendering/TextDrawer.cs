@@ -27,29 +27,36 @@ internal sealed unsafe class TextDrawer : IDisposable
     private readonly bool _ownsFont;
     private byte[] _utf8 = new byte[256];
 
-    public TextDrawer(bool bold)
+    public TextDrawer(bool bold) : this(Prepare(bold))
+    {
+    }
+
+    /// <summary>Uploads a font that <see cref="Prepare"/> rasterised (waiting for it if need be).</summary>
+    public TextDrawer(Task<FontAtlas?> prepared)
+    {
+        if (prepared.GetAwaiter().GetResult()?.Upload() is { GlyphCount: > 0 } font)
+        {
+            Font = font;
+            _ownsFont = true;
+            return;
+        }
+        Font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>Starts rasterising the regular or the bold font on another thread (to null when it is not installed).</summary>
+    public static Task<FontAtlas?> Prepare(bool bold) => Task.Run(() =>
     {
         string file = bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf";
         foreach (string folder in FontFolders)
         {
             string path = Path.Combine(folder, file);
-            if (!File.Exists(path))
+            if (File.Exists(path) && FontAtlas.Rasterise(path, LoadedSize, Codepoints()) is { } atlas)
             {
-                continue;
-            }
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, LoadedSize, codepoints, codepoints.Length);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Font = font;
-                _ownsFont = true;
-                return;
+                return atlas;
             }
         }
-        Font = Raylib.GetFontDefault();
-    }
+        return null;
+    });
 
     public Font Font { get; }
 
