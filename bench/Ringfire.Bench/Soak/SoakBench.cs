@@ -50,6 +50,9 @@ public static class SoakBench
         var walker = new Walker();
         Console.WriteLine($"soak: {length.TotalMinutes:F0} min of the scene list {string.Join(", ", names)}; {play} s of play per map, 3 s in the menu between");
 
+        // the table of number texts fills as numbers first show (bounded by design, up to half a MiB): filled
+        // up front, so that what it holds does not read as growth
+        for (var i = 0; i < TextFormat.CachedInts; i++) TextFormat.Int(i);
         host.Start(GameScenes.MainMenu);
         Run(host, 3f);
         var first = SoakCounts.Take(host);
@@ -99,30 +102,39 @@ public static class SoakBench
         {
             var after = menuAfter[map];
             var there = inMap[map];
-            var drift = Drift(after);
-            grown |= drift > MemoryDriftKiB;
+            var early = Slope(after[..(after.Count / 2)], 1);
+            var late = Slope(after, after.Count / 2);
+            grown |= late > LeakKiBPerVisit;
             Console.WriteLine($"  {names[map],-10} {after.Count} visits; in the map after {play} s: objects {Range(there, c => c.Entities)}, sequences {Range(there, c => c.Sequences)}, pooled {Range(there, c => c.Pooled)}, managed {Range(there, c => c.ManagedBytes / 1024)} KiB");
-            Console.WriteLine($"  {"",-10} menu after it: managed first {after[0].ManagedBytes / 1024} KiB, last {after[^1].ManagedBytes / 1024} KiB; last tenth against the second tenth {drift:+0;-0} KiB");
+            Console.WriteLine($"  {"",-10} menu after it: managed first {after[0].ManagedBytes / 1024} KiB, middle {after[after.Count / 2].ManagedBytes / 1024} KiB, last {after[^1].ManagedBytes / 1024} KiB; trend {early:+0.0;-0.0} KiB a visit in the first half, {late:+0.0;-0.0} in the second");
         }
         var logs = Directory.GetFiles(dataFolder, "ringfire.log*").Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length / 1024} KiB");
         Console.WriteLine($"  log files: {string.Join(", ", logs)}");
         Console.WriteLine(grown
             ? "  GROWTH: the menu does not come back to the same counts"
-            : "  no growth: the menu comes back to the same objects, components and sequences after every map, and its memory after each map holds level");
+            : $"  no growth: the menu comes back to the same objects, components and sequences after every map, and its memory after each map levels off (under {LeakKiBPerVisit} KiB a visit in the second half)");
         return grown ? 1 : 0;
     }
 
-    const double MemoryDriftKiB = 256;
+    // KiB a visit, least squares over the second half of the run: pools that keep their largest size (recycled
+    // sequences, the physics engine's islands) and tables of bounded size level off; a leak keeps its pace
+    const double LeakKiBPerVisit = 4;
 
-    /// <summary>Mean managed memory of the last tenth of the visits against the second tenth (the first holds the
-    /// warm-up), in KiB.</summary>
-    static double Drift(List<SoakCounts> visits)
+    /// <summary>Least-squares slope of managed memory over the visits from <paramref name="from"/> on, in KiB a visit.</summary>
+    static double Slope(List<SoakCounts> visits, int from)
     {
-        if (visits.Count < 4) return 0;
-        var tenth = Math.Max(1, visits.Count / 10);
-        var early = visits.Skip(tenth).Take(tenth).Average(c => c.ManagedBytes);
-        var late = visits.Skip(visits.Count - tenth).Average(c => c.ManagedBytes);
-        return (late - early) / 1024;
+        var n = visits.Count - from;
+        if (n < 3) return 0;
+        double sx = 0, sy = 0, sxx = 0, sxy = 0;
+        for (var i = from; i < visits.Count; i++)
+        {
+            double x = i, y = visits[i].ManagedBytes / 1024.0;
+            sx += x;
+            sy += y;
+            sxx += x * x;
+            sxy += x * y;
+        }
+        return (n * sxy - sx * sy) / (n * sxx - sx * sx);
     }
 
     static void Run(GameHost host, float seconds)

@@ -6,15 +6,15 @@ namespace Ringfire.Engine;
 public static class TextFormat
 {
     // Counters, health and ammunition show the same small numbers again and again: each is made once.
-    const int Cached = 1 << 14;
-    static readonly string?[] small = new string?[Cached];
+    public const int CachedInts = 1 << 14;
+    static readonly string?[] small = new string?[CachedInts];
     static readonly Entry?[] recent = new Entry?[1024];
 
     sealed record Entry(int Value, string Text);
 
     public static string Int(int value)
     {
-        if ((uint)value < Cached) return small[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        if ((uint)value < CachedInts) return small[value] ??= value.ToString(CultureInfo.InvariantCulture);
         // larger ones, such as a rising coin count, in a small table of the latest
         ref var slot = ref recent[(value ^ (value >> 10)) & (recent.Length - 1)];
         var entry = slot;
