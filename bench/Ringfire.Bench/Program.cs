@@ -30,6 +30,8 @@ public static class Program
                 return LookBook.Run(rest);
             case "startup": // needs a display: process start to the first menu frame, menu to the first map frame
                 return StartupBench.Run(rest);
+            case "shadowcost": // what the sun's shadows cost (needs a display)
+                return ShadowCost.Run();
             case "weapons": // weapons [enemies] [gun] [map], or weapons specials [enemies]
                 return rest.FirstOrDefault() == "specials" ? SpecialWeaponsBench.Run(rest[1..]) : WeaponsMatchBench.Run(rest);
             case "save-fuzz": // [count] [seed]: mutated save files through the real load path
@@ -41,7 +43,7 @@ public static class Program
             case "save-loop": // the saving process of save-kill
                 return SaveKillBench.SaveLoop(rest);
             default:
-                Console.Error.WriteLine("cases: engine, enemies, lookbook, physics, render, startup, weapons, save-fuzz, save-kill, soak");
+                Console.Error.WriteLine("cases: engine, enemies, lookbook, physics, render, shadowcost, startup, weapons, save-fuzz, save-kill, soak");
                 return 2;
         }
     }

@@ -41,26 +41,34 @@ internal sealed class BareRaylibScene : IDisposable
     }
 
     public int Shapes => _counts.Sum();
+    /// <summary>For timing the parts of the shadows: the map is left empty, or it is drawn but not sampled.</summary>
+    public bool SkipShadowPass { get; init; }
+
+    public bool SkipShadowSampling { get; init; }
 
     public unsafe void DrawFrame()
     {
         Raylib.BeginDrawing();
         Cull();
         bool shadows = _settings.Shadows && _shadow.Begin(_settings.ShadowMapSize, SceneRenderer.Focus(_view));
-        if (shadows)
+        if (shadows && SkipShadowPass)
+        {
+            _shadow.End();
+        }
+        else if (shadows)
         {
             _material.Shader = _shader.Depth;
             for (int i = 0; i < _batches.Count; i++)
             {
                 var b = _batches[i];
-                if (b.Kind == BatchKind.Opaque && b.Surface == Surface.Lit && _counts[i] > 0)
+                if (b.Kind == BatchKind.Caster && _counts[i] > 0)
                 {
                     Raylib.DrawMeshInstanced(_meshes.MeshAt(b.Mesh), _material, _visible[i], _counts[i]);
                 }
             }
             _shadow.End();
         }
-        _shader.SetShadows(shadows ? _settings.SoftShadows ? 4 : 1 : 0, _shadow.LightViewProjection, _shadow.Texel);
+        _shader.SetShadows(shadows && !SkipShadowSampling ? _settings.SoftShadows ? 4 : 1 : 0, _shadow.LightViewProjection, _shadow.Texel);
         _pass.Begin(_view, _settings, _shader, _sky);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows ? _shadow.Texture : default;
         var kind = BatchKind.Outline;
@@ -68,6 +76,10 @@ internal sealed class BareRaylibScene : IDisposable
         for (int i = 0; i < _batches.Count; i++)
         {
             var b = _batches[i];
+            if (b.Kind == BatchKind.Caster)
+            {
+                continue;
+            }
             if (b.Kind != kind)
             {
                 Rlgl.SetCullFace(1);

@@ -55,7 +55,41 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     public void Add(Primitive shape, in Matrix4x4 world, Color color, Surface surface = Surface.Lit, bool coarse = false)
     {
         var lists = color.A < 255 ? _translucent : _opaque;
-        lists[MeshIndex(shape, coarse) * SurfaceCount + (int)surface].Add(Instance(world, color));
+        var instance = Instance(world, color);
+        lists[MeshIndex(shape, coarse) * SurfaceCount + (int)surface].Add(instance);
+        if (_shadowHalf > 0 && surface == Surface.Lit && color.A == 255 && Casts(world))
+        {
+            _casters[(int)shape].Add(instance);
+        }
+    }
+
+    private const float SmallestCaster = 0.15f;
+
+    private readonly InstanceList[] _casters = NewLists(ShapeCount);
+    private Vector2 _shadowCentre;
+    private float _shadowHalf;
+
+    /// <summary>
+    /// The square of ground the shadow map covers this frame (engine space; a half size of 0 for no shadows).
+    /// Opaque lit shapes over it (with a margin for their slanting shadows) go into the map, in their coarse
+    /// meshes, unless they are too small to throw a shadow worth drawing.
+    /// </summary>
+    public void SetShadowArea(Vector3 centre, float half)
+    {
+        _shadowCentre = new Vector2(centre.X, centre.Z);
+        _shadowHalf = half;
+    }
+
+    private bool Casts(in Matrix4x4 world)
+    {
+        float size = MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23, world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+        if (size < SmallestCaster * SmallestCaster)
+        {
+            return false;
+        }
+        float reach = _shadowHalf + MathF.Sqrt(size) + 4f;
+        return MathF.Abs(world.M41 - _shadowCentre.X) < reach && MathF.Abs(world.M43 - _shadowCentre.Y) < reach;
     }
 
     /// <summary>Queues an inverted hull (a scaled-up copy of the shape) in a flat colour.</summary>
@@ -69,27 +103,22 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
 
     private static int MeshIndex(Primitive shape, bool coarse) => 2 * (int)shape + (coarse ? 1 : 0);
 
-    /// <summary>Draws the queued opaque shapes with the shadow pass's program, keeping the queues.</summary>
+    /// <summary>Draws the shapes queued for the shadow map with the shadow pass's program.</summary>
     public void DrawCasters()
     {
         _material.Shader = Shader.Depth;
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-        foreach (var surface in Casters)
+        for (int shape = 0; shape < ShapeCount; shape++)
         {
-            for (int mesh = 0; mesh < MeshCount; mesh++)
+            var list = _casters[shape];
+            if (list.Count > 0)
             {
-                var list = _opaque[mesh * SurfaceCount + (int)surface];
-                if (list.Count > 0)
-                {
-                    Raylib.DrawMeshInstanced(_meshes[mesh], _material, list.Items, list.Count);
-                    CasterCalls++;
-                }
+                Recording?.Add(new RecordedBatch(MeshIndex((Primitive)shape, true), Surface.Lit, BatchKind.Caster, list.Items.AsSpan(0, list.Count).ToArray()));
+                Raylib.DrawMeshInstanced(_meshes[MeshIndex((Primitive)shape, true)], _material, list.Items, list.Count);
+                CasterCalls++;
             }
         }
     }
-
-    // the ground does not cast: its back face would fill the whole map
-    private static readonly Surface[] Casters = [Surface.Lit];
 
     /// <summary>Shadow-pass draw calls since the last <see cref="Flush"/>.</summary>
     public int CasterCalls { get; private set; }
@@ -101,6 +130,10 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         DrawCalls = CasterCalls;
         CasterCalls = 0;
         Shapes = 0;
+        foreach (var list in _casters)
+        {
+            list.Clear();
+        }
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0); // front faces culled: only the hull's inside shows around the shape
@@ -192,7 +225,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     }
 }
 
-internal enum BatchKind { Outline, Opaque, Translucent, Additive }
+internal enum BatchKind { Caster, Outline, Opaque, Translucent, Additive }
 
 /// <summary>One instanced draw: the mesh's index, the surface, the pass and the instances (Raylib layout, colour in the bottom row).</summary>
 internal sealed record RecordedBatch(int Mesh, Surface Surface, BatchKind Kind, Matrix4x4[] Instances);

@@ -18,7 +18,7 @@ internal readonly record struct RenderSettings(float ResolutionScale, float Part
         new(0.6f, 0.4f, 60f),
         new(0.75f, 0.6f, 80f, 1024),
         new(0.85f, 0.8f, 110f, 1024, SoftShadows: true),
-        new(1f, 1f, 150f, 2048, SoftShadows: true),
+        new(1f, 1f, 150f, 1536, SoftShadows: true),
         new(1f, 1f, 250f, 2048, SoftShadows: true),
     ];
 

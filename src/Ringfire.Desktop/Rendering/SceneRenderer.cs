@@ -53,6 +53,8 @@ internal sealed class SceneRenderer : IDisposable
         _effects.Share = settings.ParticleShare;
         _now = world.Context.Time.RealNow;
 
+        var focus = Focus(view);
+        _primitives.SetShadowArea(focus, settings.Shadows ? ShadowMap.Extent / 2 : 0f);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < world.EntitySlotCount; i++)
         {
@@ -63,7 +65,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         LastWalk = System.Diagnostics.Stopwatch.GetElapsedTime(start);
-        bool shadows = settings.Shadows && _shadow.Begin(settings.ShadowMapSize, Focus(view));
+        bool shadows = settings.Shadows && _shadow.Begin(settings.ShadowMapSize, focus);
         if (shadows)
         {
             _primitives.DrawCasters();
