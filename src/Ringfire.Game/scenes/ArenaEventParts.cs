@@ -97,11 +97,15 @@ public static class ArenaEventParts
         return rock;
     }
 
-    /// <summary>The zero-gravity event, once per match, reported on its two announcement lines under the clock.</summary>
+    /// <summary>The zero-gravity event, once per match: its stage on its announcement line, its seconds by the clock.</summary>
     public static void AddZeroGravity(MapContext map)
     {
         var stage = MatchHud.Announce(map.Hud.Canvas, "GravityStage", MatchHud.GravityLine, "", 24, GravityColour);
-        var seconds = MatchHud.Announce(map.Hud.Canvas, "GravitySeconds", MatchHud.GravitySecondsLine, "", 22, GravityColour);
+        // the event's seconds count from the start of the match, so they sit small beside the clock
+        var seconds = Label(map.Hud.Canvas, "GravitySeconds", TopCentre, new Vector2(50, 30), new Vector2(128, -17), "", 18);
+        seconds.Bold = true;
+        seconds.Color = GravityColour;
+        seconds.Plate = PlateColour;
 
         var gravity = map.Scene.Root("ZeroGravity").AddComponent<GlobalGravity>();
         gravity.initfrekans = GravityStart;

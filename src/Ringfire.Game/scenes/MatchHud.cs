@@ -25,9 +25,8 @@ public sealed class MatchHud
     public required Image LoadingBar { get; init; }
 
     /// <summary>The announcement lines under the clock, top centre, one per kind of announcement, so that none
-    /// covers another: the match's own text, the arena-edge warning, the zero-gravity stage and its seconds, and
-    /// the pause.</summary>
-    public const int MatchLine = 0, EdgeLine = 1, GravityLine = 2, GravitySecondsLine = 3, PauseLine = 4;
+    /// covers another: the match's own text, the arena-edge warning, the zero-gravity stage and the pause.</summary>
+    public const int MatchLine = 0, EdgeLine = 1, GravityLine = 2, PauseLine = 3;
 
     /// <summary>Where announcement line <paramref name="line"/> sits from the top centre.</summary>
     public static Vector2 Line(int line) => new(0, -58 - 38 * line);
