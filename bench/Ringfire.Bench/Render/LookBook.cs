@@ -8,8 +8,9 @@ using Ringfire.Game;
 namespace Ringfire.Bench.Render;
 
 /// <summary>
-/// A close view of the game's figures in their poses (standing, walking, running, striking, screaming,
-/// falling), saved as a picture: `lookbook FILE [seconds]`.
+/// A close view of the game's figures, copied from the game's templates, in their poses (the player standing and
+/// running; the melee enemy walking and striking; the mutant walking and screaming; the demon and the bomber
+/// walking; a melee enemy falling), saved as a picture: `lookbook FILE [seconds]`.
 /// </summary>
 internal static class LookBook
 {
@@ -55,50 +56,62 @@ internal static class LookBook
         var camera = scene.Root("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>().FieldOfView = 40;
-        camera.Transform.Position = new Vector3(0, 3.2f, -9.5f);
+        camera.Transform.Position = new Vector3(0, 3.6f, -13f);
         camera.Transform.Rotation = MathX.Euler(12, 0, 0);
-        var poses = new (FigureLook Look, float Speed, string? Clip, ClipMotion Motion)[]
-        {
-            (PlayerParts.Look, 0f, null, ClipMotion.None),
-            (PlayerParts.Look, 1f, null, ClipMotion.None),
-            (EnemyParts.Look, 0.3f, null, ClipMotion.None),
-            (EnemyParts.Look, 1f, null, ClipMotion.None),
-            (EnemyParts.Look, 0f, "attack", ClipMotion.Swing),
-            (EnemyParts.Look, 0f, "scream", ClipMotion.Scream),
-            (EnemyParts.Look, 0f, "death", ClipMotion.Fall),
-        };
-        for (int i = 0; i < poses.Length; i++)
-        {
-            var (look, speed, clip, motion) = poses[i];
-            var root = scene.Root("Figure" + i);
-            root.Transform.Position = new Vector3((i - (poses.Length - 1) / 2f) * 1.9f, 0, 0);
-            root.Transform.Rotation = MathX.Euler(0, 200 + 25 * (i % 2), 0);
-            var animator = root.AddComponent<Animator>();
-            if (clip is not null)
-            {
-                animator.Clips = [new AnimClip(clip, clip == "death" ? 1.2f : 0.6f, Looping: clip != "death") { Motion = motion }];
-            }
-            FigureParts.Add(root, root, look);
-            var driver = root.AddComponent<PoseDriver>();
-            driver.Speed = speed;
-            driver.Clip = clip;
-            driver.Delay = i * 0.07f;
-        }
+        var player = scene.Root("Player");
+        player.AddComponent<Animator>().Clips = [new AnimClip("die", 1.2f) { Motion = ClipMotion.Fall }];
+        FigureParts.Add(player, new Entity("Model", player), PlayerParts.Look);
+        player.SetActive(false);
+        var melee = LayerMask.Of(Layers.Player);
+        var stage = scene.Root("Stage").AddComponent<Stage>();
+        stage.Poses =
+        [
+            new(player, 0f, null),
+            new(player, 1f, null),
+            new(EnemyParts.MeleeEnemy(melee), 1.5f, null),
+            new(EnemyParts.MeleeEnemy(melee), 0f, "attack"),
+            new(MutantParts.Mutant(melee), 3f, null),
+            new(MutantParts.Mutant(melee), 0f, "scream"),
+            new(DemonParts.Demon(), 3f, null),
+            new(BomberParts.Bomber(), 3f, null),
+            new(EnemyParts.MeleeEnemy(melee), 0f, "death"),
+        ];
     }
 
-    private sealed class PoseDriver : Component
+    private sealed record Pose(Entity Template, float Speed, string? Clip);
+
+    /// <summary>Copies each figure into a row facing the camera and keeps it walking or playing its clip.</summary>
+    private sealed class Stage : Component
     {
-        public float Speed;
-        public string? Clip;
-        public float Delay;
+        public Pose[] Poses = Array.Empty<Pose>();
+        private Animator[] _animators = Array.Empty<Animator>();
+
+        protected override void OnStart()
+        {
+            _animators = new Animator[Poses.Length];
+            for (int i = 0; i < Poses.Length; i++)
+            {
+                var at = new Vector3((i - (Poses.Length - 1) / 2f) * 1.75f, 0, 0);
+                var copy = EngineObject.Copy(Poses[i].Template, at, MathX.Euler(0, 200 + 20 * (i % 2), 0));
+                copy.SetActive(true);
+                foreach (var body in copy.GetComponentsInChildren<RigidBody>())
+                {
+                    body.Kinematic = true;
+                }
+                _animators[i] = copy.GetComponent<Animator>()!;
+            }
+        }
 
         protected override void OnUpdate()
         {
-            var animator = GetComponent<Animator>()!;
-            animator.SetFloat("speed", Speed);
-            if (Clip is not null && animator.Current is null && GameTime.Now > Delay + (Clip == "death" ? 0f : 0.3f) && GameTime.Now < 1.5f)
+            for (int i = 0; i < Poses.Length; i++)
             {
-                animator.Play(Clip);
+                var animator = _animators[i];
+                animator.SetFloat("speed", Poses[i].Speed);
+                if (Poses[i].Clip is { } clip && animator.Current is null && (clip != "death" || GameTime.Now < 0.5f) && GameTime.Now > 0.2f)
+                {
+                    animator.Play(clip);
+                }
             }
         }
     }

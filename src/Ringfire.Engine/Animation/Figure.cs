@@ -49,6 +49,11 @@ public sealed class Figure : Component
         if (Limbs.Length == 0) Limbs = GetComponentsInChildren<Limb>(includeHidden: true).ToArray();
     }
 
+    static int enabledCount;
+
+    // figures switched on together do not walk in step
+    protected override void OnEnable() => Phase = enabledCount++ * 2.39996f % MathF.Tau;
+
     protected override void OnDisable() => Rest();
 
     protected override void OnUpdate()
