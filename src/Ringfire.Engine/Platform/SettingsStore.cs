@@ -28,7 +28,7 @@ public sealed class SettingsStore
         if (file is null || !File.Exists(file)) return;
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, int>>(DataFile.ReadCapped(file, MaxBytes));
+            var read = SettingsJson.Read(DataFile.ReadCapped(file, MaxBytes));
             if (read is null) return;
             foreach (var (k, v) in read) values[k] = v;
         }
@@ -83,7 +83,7 @@ public sealed class SettingsStore
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
             if (damaged) DataFile.KeepAside(file);
             damaged = false;
-            DataFile.WriteAtomically(file, stream => JsonSerializer.Serialize(stream, values));
+            DataFile.WriteAtomically(file, stream => SettingsJson.Write(stream, values));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
