@@ -21,8 +21,11 @@ public static class WeaponsMatchBench
         var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 150;
         var gun = args.Length > 1 && int.TryParse(args[1], out var g) ? g : 0;
         var map = args.Length > 2 && int.TryParse(args[2], out var m) && m >= 1 && m <= GameScenes.Maps.Length ? m : GameScenes.FirstMap;
-        using var host = new HeadlessHost(GameScenes.Create());
-        host.Start(map);
+        // the map as the game builds it, with room in the pool for the whole stream
+        var described = GameScenes.Maps[map - 1];
+        described = described with { Values = described.Values with { EnemyPool = Math.Max(count, described.Values.EnemyPool) } };
+        using var host = new HeadlessHost(new SceneList().Add("MainMenu", _ => { }).Add(described.Name, scene => MapBuilder.Build(scene, described)));
+        host.Start(1);
         spawnPoints = GameScenes.Maps[map - 1].SpawnPoints;
         host.Frames(2, Dt);
 

@@ -91,13 +91,15 @@ public sealed class ArenaLayout
         return mound;
     }
 
-    static void Look(Entity parent, Shape shape, Vector3 position, Vector3 scale, Color colour)
+    /// <summary>A small decoration with no collider, drawn only while the character is within <paramref name="hideDistance"/>.</summary>
+    public Entity Scenery(Vector3 centre, Shape shape, Vector3 size, Color colour, float hideDistance = 35f, bool glow = false)
     {
-        var look = new Entity(shape.ToString(), parent);
-        look.Transform.LocalPosition = position;
-        look.Transform.LocalScale = scale;
-        var r = look.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = colour;
+        // the arena's root stands at the origin: its local places are world places
+        var e = Shapes.Part(Root, "Scenery", shape, colour, centre, size, glow).Entity;
+        e.AddComponent<hidebyrenderer>().hidedistance = hideDistance;
+        return e;
     }
+
+    static void Look(Entity parent, Shape shape, Vector3 position, Vector3 scale, Color colour) =>
+        Shapes.Part(parent, shape.ToString(), shape, colour, position, scale);
 }

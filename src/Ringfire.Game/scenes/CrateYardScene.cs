@@ -38,7 +38,7 @@ public static class CrateYardScene
         {
             TimeLimitMinutes = 6,
             SpawnInterval = 4f,
-            SpawnerMaxCount = 40,
+            SpawnerMaxCount = 125,
             EnemyPool = 100,
             EnemySpeed = 0.35f,
             EnemyDamage = 10,
@@ -75,6 +75,13 @@ public static class CrateYardScene
         arena.Raised(new Vector3(13, 0, -15), 6f);
         foreach (var (x, z) in new[] { (-4f, 7f), (5f, -3f), (-21f, 4f), (22f, -1f), (-8f, 22f), (-16f, 13f) })
             arena.Cover(new Vector3(x, 0, z));
+
+        // oil stains and drains on the concrete, near the character only
+        var stain = new Color(0.36f, 0.35f, 0.33f);
+        foreach (var (x, z) in new[] { (3f, 9f), (-9f, 3f), (20f, -8f), (-24f, -22f), (7f, 21f), (25f, 20f), (-2f, -26f) })
+            arena.Scenery(new Vector3(x, 0.01f, z), Shape.Cylinder, new Vector3(2.2f, 0.005f, 1.6f), stain);
+        foreach (var (x, z) in new[] { (0f, 0f), (-20f, 22f), (22f, -22f) })
+            arena.Scenery(new Vector3(x, 0.01f, z), Shape.Box, new Vector3(1.2f, 0.01f, 1.2f), new Color(0.22f, 0.22f, 0.24f));
     }
 
     /// <summary>Two big crates side by side against the wall, a smaller one on top; <paramref name="face"/> on the wall's face.

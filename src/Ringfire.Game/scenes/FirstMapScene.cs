@@ -35,7 +35,7 @@ public static class FirstMapScene
         {
             TimeLimitMinutes = 4,
             SpawnInterval = SpawnInterval,
-            SpawnerMaxCount = 40,
+            SpawnerMaxCount = 70,
             EnemyPool = 60,
             EnemySpeed = 0.15f,
             EnemyDamage = 10,

@@ -34,7 +34,7 @@ public static class RingArenaScene
         {
             TimeLimitMinutes = 7,
             SpawnInterval = 3.5f,
-            SpawnerMaxCount = 40,
+            SpawnerMaxCount = 170,
             EnemyPool = 130,
             EnemySpeed = 0.5f,
             EnemyDamage = 20,
@@ -56,5 +56,10 @@ public static class RingArenaScene
         arena.Pillar(Vector3.Zero, CentreRadius, 7f);
         foreach (var at in MapDescription.Ring(8, 21f, 0.5f)) arena.Cover(at);
         foreach (var at in MapDescription.Ring(6, 36f, 0.2f)) arena.Pillar(at, 1.4f, 3.2f, arena.Palette.Cover);
+
+        // braziers glowing on the ring wall and a rune circle round the pillar, near the character only
+        var flame = new Color(1f, 0.62f, 0.25f);
+        foreach (var at in MapDescription.Ring(18, RingRadius + 1f, 0.5f)) arena.Scenery(at with { Y = 5.4f }, Shape.Sphere, new Vector3(0.8f), flame, 45f, glow: true);
+        foreach (var at in MapDescription.Ring(24, CentreRadius + 2.5f)) arena.Scenery(at with { Y = 0.01f }, Shape.Box, new Vector3(0.5f, 0.01f, 1.4f), new Color(0.55f, 0.5f, 0.75f));
     }
 }

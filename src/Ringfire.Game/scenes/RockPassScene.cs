@@ -35,7 +35,7 @@ public static class RockPassScene
         {
             TimeLimitMinutes = 5,
             SpawnInterval = 4.5f,
-            SpawnerMaxCount = 40,
+            SpawnerMaxCount = 95,
             EnemyPool = 80,
             EnemySpeed = 0.25f,
             EnemyDamage = 10,
@@ -52,6 +52,11 @@ public static class RockPassScene
         RockRing(arena, InnerRing, 12, 1.7f, 0f);
         RockRing(arena, OuterRing, 20, 2.2f, 0.25f);
         foreach (var at in MapDescription.Ring(6, 19.5f, 0.3f)) arena.Cover(at);
+
+        // dry shrubs and pebbles, near the character only
+        var shrub = new Color(0.42f, 0.43f, 0.24f);
+        foreach (var at in MapDescription.Ring(9, 7f, 0.2f)) arena.Scenery(at with { Y = 0.2f }, Shape.Sphere, new Vector3(0.9f, 0.5f, 0.9f), shrub);
+        foreach (var at in MapDescription.Ring(14, 32f, 0.6f)) arena.Scenery(at with { Y = 0.1f }, Shape.Sphere, new Vector3(0.5f, 0.25f, 0.4f), arena.Palette.Cover);
     }
 
     /// <summary>Tall rocks of a few sizes on a circle, with a passage between each two.</summary>

@@ -65,8 +65,10 @@ sealed class ScriptedPlayer(HeadlessHost game, float orbit, Vector3 centre = def
             tap = null;
             return;
         }
-        var worn = character.lifeindex < character.health.Length - 1
-            || character.health[character.lifeindex].currentHealth < character.health[character.lifeindex].defaulthealth / 2;
+        if (character.isdead || character.lifeindex < 0) return;
+        // a heal can leave the index one past the last bar, which the next hit takes back
+        var current = character.health[Math.Min(character.lifeindex, character.health.Length - 1)];
+        var worn = character.lifeindex < character.health.Length - 1 || current.currentHealth < current.defaulthealth / 2;
         if (character.healamount < heals) HealsUsed += heals - character.healamount;
         heals = character.healamount;
         if (worn && character.healamount > 0) Press("Heal");
