@@ -64,6 +64,7 @@ public static class SoakBench
         long frames = 0;
         var cycles = 0;
         var endedByThemselves = 0;
+        var released = 0;
         while (watch.Elapsed < length || cycles % maps != 0)
         {
             var map = 1 + cycles % maps;
@@ -82,6 +83,7 @@ public static class SoakBench
             Run(host, 3f);
             frames += host.Time.Frame - start;
             cycles++;
+            released = StaleStatics.Release();
             menuAfter[map].Add(SoakCounts.Take(host));
             if (cycles % maps == 0)
             {
@@ -96,6 +98,7 @@ public static class SoakBench
         Console.WriteLine($"soak over: {cycles} cycles ({cycles / maps} rounds of {maps} maps) in {watch.Elapsed.TotalMinutes:F1} min, {frames} frames ({frames * Dt / 60:F0} min of game time); {endedByThemselves} matches ended by themselves");
         var all = menuAfter.SelectMany(l => l).ToList();
         Console.WriteLine($"  menu at the start:   {first}");
+        Console.WriteLine($"  static fields and list entries of the game still pointing at the ended map, let go of before each count in the menu: {released}");
         Console.WriteLine($"  menu after any map:  objects {Range(all, c => c.Entities)}, components {Range(all, c => c.Components)}, sequences {Range(all, c => c.Sequences)} (queued {Range(all, c => c.Queued)})");
         var grown = all.Any(c => c.Entities != first.Entities || c.Components != first.Components || c.Sequences > first.Sequences);
         for (var map = 1; map <= maps; map++)
