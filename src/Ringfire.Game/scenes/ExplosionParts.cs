@@ -55,7 +55,7 @@ public static class ExplosionParts
         EffectParts.Flash(fire, FireColour with { A = 0.9f }, 2 * BlastRadius, 0.3f);
         var smoke = new Entity("Smoke", e);
         smoke.Transform.LocalPosition = Centre;
-        EffectParts.Burst(smoke, SmokeColour with { A = 0.8f }, 20, 4f, 1.2f, 1.3f, gravity: 1.5f, style: BurstStyle.Smoke);
+        EffectParts.Burst(smoke, SmokeColour with { A = 0.55f }, 16, 4f, 1.2f, 1f, gravity: 1.5f, style: BurstStyle.Smoke);
         var ring = new Entity("Ring", e);
         ring.Transform.LocalPosition = new Vector3(0, 0.15f, 0);
         EffectParts.Ring(ring, FireColour with { A = 0.9f }, 10f, 0.5f, 0.35f);
