@@ -23,9 +23,14 @@ public class FigureTests
 
         var anim = copy.GetComponent<Animator>()!;
         anim.SetFloat("speed", 3f); // as the chase sets it
-        game.Frames(10);
         var leg = figure.Limbs.Single(l => l.Kind == LimbKind.LeftLeg);
-        Assert.True(MathF.Abs(Vector3.Transform(-Vector3.UnitY, leg.Turn).Z) > 0.1f, "the leg swings");
+        float swing = 0f;
+        for (int i = 0; i < 12; i++)
+        {
+            game.Frames(1);
+            swing = MathF.Max(swing, MathF.Abs(Vector3.Transform(-Vector3.UnitY, leg.Turn).Z));
+        }
+        Assert.True(swing > 0.1f, "the leg swings");
 
         anim.SetTrigger("death");
         game.Seconds(2);
