@@ -25,6 +25,11 @@ try
         Console.Error.WriteLine($"Ringfire: {lockError}");
         return 1;
     }
+    // a scripted run's folder is thrown away, and with it what the profile would record
+    if (!options.Scripted)
+    {
+        JitProfile.Start(folders.DataFolder);
+    }
     // the fonts are rasterised while the window opens
     var fonts = GameFonts.Begin();
     if (!DesktopWindow.TryOpen(vsync: !options.Scripted, out string? windowError))

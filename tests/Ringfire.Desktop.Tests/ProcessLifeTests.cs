@@ -34,6 +34,8 @@ public class ProcessLifeTests
 
         Assert.True(exitCode == 0, output);
         Assert.True(File.Exists(Path.Combine(game.ConfigFolder, "settings.json")), "the settings were not written");
+        // what the runtime compiled, for the next start to compile ahead of need
+        Assert.True(File.Exists(Path.Combine(game.DataFolder, Platform.JitProfile.FileName)), "the JIT profile was not written");
     }
 
     /// <summary>A game in its own folders, once its main menu runs.</summary>

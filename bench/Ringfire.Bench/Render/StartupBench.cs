@@ -9,15 +9,22 @@ namespace Ringfire.Bench.Render;
 
 /// <summary>
 /// Start-up of the desktop game: process start to the first drawn menu frame (the executable run for one
-/// frame, and in this process from opening the window), and the map button to the first drawn frame of the
-/// map. Cold figures (the first time in a process) are the ones a player sees. Prints figures only.
+/// frame, and in a process of its own from opening the window), and the map button to the first drawn frame of
+/// the map. Cold figures (the first time in a process) are the ones a player sees; the in-process ones come
+/// twice: at a first launch, and at a later one that finds the runtime's JIT profile of the first (as the
+/// player's own data folder keeps it). Prints figures only.
 /// </summary>
 internal static class StartupBench
 {
     private const int Runs = 3;
+    private const string InProcessArgument = "--in-process";
 
     public static int Run(string[] args)
     {
+        if (args is [InProcessArgument, var profileFolder])
+        {
+            return InProcess(profileFolder);
+        }
         var whole = new List<double>();
         for (int i = 0; i < Runs; i++)
         {
@@ -26,6 +33,45 @@ internal static class StartupBench
         Console.WriteLine($"startup bench (best of {Runs} where repeated; the machine is shared, so figures are noisy):");
         Console.WriteLine($"  executable, process start to exit after one drawn menu frame: {whole.Min(),7:F0} ms (runs: {string.Join(", ", whole.Select(w => w.ToString("F0")))})");
 
+        var profiles = Directory.CreateTempSubdirectory("ringfire-startup-");
+        try
+        {
+            foreach (string launch in new[] { "first launch", "later launch, with the first one's JIT profile" })
+            {
+                Console.WriteLine($"  {launch}:");
+                if (RunInChild(profiles.FullName) != 0)
+                {
+                    return 1;
+                }
+            }
+            return 0;
+        }
+        finally
+        {
+            profiles.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>This bench again, in a process of its own, measuring <see cref="InProcess"/>; its lines are passed on.</summary>
+    private static int RunInChild(string profileFolder)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ringfire.Bench.dll"));
+        info.ArgumentList.Add("startup");
+        info.ArgumentList.Add(InProcessArgument);
+        info.ArgumentList.Add(profileFolder);
+        using var process = Process.Start(info)!;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            Console.WriteLine(line);
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    private static int InProcess(string profileFolder)
+    {
+        JitProfile.Start(profileFolder);
         var clock = Stopwatch.StartNew();
         if (!DesktopWindow.TryOpen(vsync: false, out string? error))
         {
@@ -36,8 +82,8 @@ internal static class StartupBench
         try
         {
             var (menu, map) = MenuThenMap(GameScenes.FirstMap);
-            Console.WriteLine($"  in process, cold: window {window,5:F0} ms + game set up and first menu frame {menu,5:F0} ms = {window + menu,5:F0} ms");
-            Console.WriteLine($"  in process, cold: map button to the first drawn frame of map 1: {map,5:F0} ms");
+            Console.WriteLine($"    in process, cold: window {window,5:F0} ms + game set up and first menu frame {menu,5:F0} ms = {window + menu,5:F0} ms");
+            Console.WriteLine($"    in process, cold: map button to the first drawn frame of map 1: {map,5:F0} ms");
             var warm = new List<(double Menu, double Map)>();
             for (int scene = 1; scene <= GameScenes.Maps.Length; scene++)
             {
@@ -45,7 +91,7 @@ internal static class StartupBench
             }
             for (int i = 0; i < warm.Count; i++)
             {
-                Console.WriteLine($"  in process, warm: menu {warm[i].Menu,5:F0} ms, map button to first frame of map {i + 1}: {warm[i].Map,5:F0} ms");
+                Console.WriteLine($"    in process, warm: menu {warm[i].Menu,5:F0} ms, map button to first frame of map {i + 1}: {warm[i].Map,5:F0} ms");
             }
             return 0;
         }
