@@ -13,6 +13,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly AdvertOverlay _advert;
+    private bool _covered;
 
     public FrameRenderer() : this(GameFonts.Begin())
     {
@@ -32,10 +33,10 @@ internal sealed class FrameRenderer : IDisposable
     public PrimitiveRenderer Primitives => _scene.Primitives;
 
     /// <summary>How long the last frame's walk of the scene took.</summary>
-    public TimeSpan LastWalk => _scene.LastWalk;
+    public TimeSpan LastWalk => _covered ? TimeSpan.Zero : _scene.LastWalk;
 
     /// <summary>Shapes and draw calls of the last frame's 3D view.</summary>
-    public (int Shapes, int DrawCalls) LastFrame => (_scene.Primitives.Shapes, _scene.Primitives.DrawCalls);
+    public (int Shapes, int DrawCalls) LastFrame => _covered ? (0, 0) : (_scene.Primitives.Shapes, _scene.Primitives.DrawCalls);
 
     /// <summary>Tells the engine the window's size (pointer and UI coordinates depend on it).</summary>
     public static void MeasureScreen(EngineContext context)
@@ -48,7 +49,15 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(World world, in RenderSettings settings)
     {
         Raylib.BeginDrawing();
-        _scene.Draw(world, settings);
+        _covered = _ui.CoversScreen(world);
+        if (_covered)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+        else
+        {
+            _scene.Draw(world, settings);
+        }
         _ui.Draw(world);
     }
 

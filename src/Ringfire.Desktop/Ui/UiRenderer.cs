@@ -48,6 +48,49 @@ internal sealed class UiRenderer
         _canvases.Clear();
     }
 
+    /// <summary>
+    /// Whether a panel hides the whole screen (a plain opaque rectangle straight under an active canvas, such as
+    /// the loading screen): the 3D view under it need not be drawn.
+    /// </summary>
+    public bool CoversScreen(World world)
+    {
+        var screen = new Rect(0, 0, world.Context.ScreenWidth, world.Context.ScreenHeight);
+        _canvases.Clear();
+        world.FindAll(_canvases);
+        bool covered = false;
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var children = canvas.Entity.children;
+            for (int i = 0; i < children.Count && !covered; i++)
+            {
+                covered = children[i].Shown && children[i].GetComponent<Image>() is { } image && IsOpaqueCover(image, screen);
+            }
+            if (covered)
+            {
+                break;
+            }
+        }
+        _canvases.Clear();
+        return covered;
+    }
+
+    private static bool IsOpaqueCover(Image image, Rect screen)
+    {
+        if (!image.IsActiveAndEnabled || image.Rect is not { } rect || image.Color.A < 1f
+            || (image.Filled && image.FillAmount < 1f)
+            || image.Sprite is { } sprite && (sprite.Shape != SpriteShape.Rectangle || sprite.Tint is { A: < 1f })
+            || image.GetComponent<Button>() is not null || image.GetComponent<Toggle>() is not null)
+        {
+            return false;
+        }
+        var r = rect.ScreenRect;
+        return r.X <= screen.X && r.Y <= screen.Y && r.X + r.Width >= screen.Width && r.Y + r.Height >= screen.Height;
+    }
+
     /// <summary>Stable, allocation-free, for the handful of canvases a scene has.</summary>
     private static void SortBySortOrder(List<Canvas> canvases)
     {
