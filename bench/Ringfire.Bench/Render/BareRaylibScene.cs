@@ -40,7 +40,19 @@ internal sealed class BareRaylibScene : IDisposable
         _material = Raylib.LoadMaterialDefault();
     }
 
-    public int Shapes => _counts.Sum();
+    /// <summary>Shapes drawn in the main pass by the last frame (the shadow casters not counted, as in ours).</summary>
+    public int Shapes
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _batches.Count; i++)
+            {
+                n += _batches[i].Kind == BatchKind.Caster ? 0 : _counts[i];
+            }
+            return n;
+        }
+    }
     /// <summary>For timing the parts of the shadows: the map is left empty, or it is drawn but not sampled.</summary>
     public bool SkipShadowPass { get; init; }
 

@@ -68,9 +68,12 @@ internal static class RenderBench
         host.Context.Quality.Level = quality;
         using var renderer = new FrameRenderer();
         var settings = RenderSettings.ForLevel(quality);
+        var engineTimes = new List<double>();
         void Ours(int _)
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             host.Frame(1f / 60f);
+            engineTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             renderer.Draw(host.World, settings);
             Raylib.EndDrawing();
         }
@@ -107,7 +110,7 @@ internal static class RenderBench
                 walks[i - 10] = renderer.LastWalk.TotalMilliseconds;
             }
         }, 10, Frames);
-        double engine = FrameTimes.MedianMilliseconds(_ => host.Frame(1f / 60f), 10, Frames);
+        double engine = Median(engineTimes.ToArray());
         double ui = FrameTimes.MedianMilliseconds(_ =>
         {
             Raylib.BeginDrawing();
@@ -120,7 +123,7 @@ internal static class RenderBench
             (settings.Shadows ? $", shadow map {settings.ShadowMapSize}" : ", no shadows"));
         Console.WriteLine($"  bare Raylib loop, same shapes instanced: {bareMedian,7:F2} ms  (runs {Join(reference)}, {bare.Shapes} shapes)");
         Console.WriteLine($"  desktop frame (engine + draw):          {oursMedian,7:F2} ms  (runs {Join(ours)}; ratio to bare {oursMedian / bareMedian:F2})");
-        Console.WriteLine($"  of which drawing (3D + UI + swap):      {draw,7:F2} ms; the engine frame alone {engine:F2} ms;" +
+        Console.WriteLine($"  of which drawing (3D + UI + swap):      {draw,7:F2} ms; the engine frame in it {engine:F2} ms;" +
             $" a frame of the HUD alone {ui:F2} ms");
         Console.WriteLine($"  scene walk (posing and queuing every shape): {Median(walks):F2} ms");
         Console.WriteLine($"  renderer allocation per frame:          {allocated / (double)Frames,7:F0} bytes");
