@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Ringfire.Desktop.Platform;
 using Ringfire.Desktop.Rendering;
 using Ringfire.Engine;
 using EColor = Ringfire.Engine.Color;
@@ -32,13 +31,8 @@ public class CoveredViewTests
     [DisplayFact]
     public void The_3D_view_is_drawn_unless_a_plain_opaque_panel_hides_the_whole_screen()
     {
-        Assert.True(DesktopWindow.TryOpen(vsync: false, out string? error), error);
-        try
+        WindowScene.Run(Build, (host, renderer) =>
         {
-            using var host = HeadlessHost.WithScene(Build);
-            FrameRenderer.MeasureScreen(host.Context);
-            host.Start();
-            using var renderer = new FrameRenderer();
             var panel = s_panel!;
             var cases = new (string Case, Action Change, bool Drawn)[]
             {
@@ -68,10 +62,6 @@ public class CoveredViewTests
                     Assert.True(middle.R < 30 && middle.B < 40, $"{name}: the panel should show, not {middle}");
                 }
             }
-        }
-        finally
-        {
-            DesktopWindow.Close();
-        }
+        });
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Ringfire.Desktop.Platform;
 using Ringfire.Desktop.Rendering;
 using Ringfire.Engine;
 using EColor = Ringfire.Engine.Color;
@@ -56,13 +55,8 @@ public class SmokeTests
     [DisplayFact]
     public void A_scene_draws_its_3D_view_and_its_UI_where_they_belong_at_every_quality()
     {
-        Assert.True(DesktopWindow.TryOpen(vsync: false, out string? error), error);
-        try
+        WindowScene.Run(Build, (host, renderer) =>
         {
-            using var host = HeadlessHost.WithScene(Build);
-            FrameRenderer.MeasureScreen(host.Context);
-            host.Start();
-            using var renderer = new FrameRenderer();
 
             // full size at the best and the fastest quality, then a smaller window: the UI scales with it
             foreach (var (level, width, height) in new[] { (5, 1280, 720), (0, 1280, 720), (5, 960, 540) })
@@ -106,11 +100,7 @@ public class SmokeTests
                     Raylib.UnloadImage(image);
                 }
             }
-        }
-        finally
-        {
-            DesktopWindow.Close();
-        }
+        });
     }
 
     /// <summary>A box on a floor seen from straight above: the sun throws its shadow toward +x and +z.</summary>
@@ -133,13 +123,8 @@ public class SmokeTests
     [DisplayFact]
     public void The_sun_casts_shadows_on_the_floor_at_the_high_qualities_and_not_at_the_lowest()
     {
-        Assert.True(DesktopWindow.TryOpen(vsync: false, out string? error), error);
-        try
+        WindowScene.Run(BuildShadowed, (host, renderer) =>
         {
-            using var host = HeadlessHost.WithScene(BuildShadowed);
-            FrameRenderer.MeasureScreen(host.Context);
-            host.Start();
-            using var renderer = new FrameRenderer();
             foreach (var level in new[] { 5, 2, 0 })
             {
                 var image = DrawAndRead(host, renderer, RenderSettings.ForLevel(level));
@@ -158,11 +143,7 @@ public class SmokeTests
                     Raylib.UnloadImage(image);
                 }
             }
-        }
-        finally
-        {
-            DesktopWindow.Close();
-        }
+        });
     }
 
     private static Raylib_cs.Image DrawAndRead(HeadlessHost host, FrameRenderer renderer, RenderSettings settings)
