@@ -65,6 +65,7 @@ public static class SoakBench
         var cycles = 0;
         var endedByThemselves = 0;
         var released = 0;
+        var timeline = new List<SoakCounts>();
         while (watch.Elapsed < length || cycles % maps != 0)
         {
             var map = 1 + cycles % maps;
@@ -84,7 +85,9 @@ public static class SoakBench
             frames += host.Time.Frame - start;
             cycles++;
             released = StaleStatics.Release();
-            menuAfter[map].Add(SoakCounts.Take(host));
+            var measured = SoakCounts.Take(host);
+            menuAfter[map].Add(measured);
+            timeline.Add(measured);
             if (cycles % maps == 0)
             {
                 var round = cycles / maps;
@@ -100,28 +103,33 @@ public static class SoakBench
         Console.WriteLine($"  menu at the start:   {first}");
         Console.WriteLine($"  static fields and list entries of the game still pointing at the ended map, let go of before each count in the menu: {released}");
         Console.WriteLine($"  menu after any map:  objects {Range(all, c => c.Entities)}, components {Range(all, c => c.Components)}, sequences {Range(all, c => c.Sequences)} (queued {Range(all, c => c.Queued)})");
-        var grown = all.Any(c => c.Entities != first.Entities || c.Components != first.Components || c.Sequences > first.Sequences);
+        var counts = all.Any(c => c.Entities != first.Entities || c.Components != first.Components || c.Sequences > first.Sequences);
+        var early = Slope(timeline[..(timeline.Count / 2)], 1);
+        var late = Slope(timeline, timeline.Count / 2);
+        var leaks = KeepsItsPace(early, late);
         for (var map = 1; map <= maps; map++)
         {
             var after = menuAfter[map];
             var there = inMap[map];
-            var early = Slope(after[..(after.Count / 2)], 1);
-            var late = Slope(after, after.Count / 2);
-            grown |= late > LeakKiBPerVisit;
             Console.WriteLine($"  {names[map],-10} {after.Count} visits; in the map after {play} s: objects {Range(there, c => c.Entities)}, sequences {Range(there, c => c.Sequences)}, pooled {Range(there, c => c.Pooled)}, managed {Range(there, c => c.ManagedBytes / 1024)} KiB");
-            Console.WriteLine($"  {"",-10} menu after it: managed first {after[0].ManagedBytes / 1024} KiB, middle {after[after.Count / 2].ManagedBytes / 1024} KiB, last {after[^1].ManagedBytes / 1024} KiB; trend {early:+0.0;-0.0} KiB a visit in the first half, {late:+0.0;-0.0} in the second");
+            Console.WriteLine($"  {"",-10} menu after it: managed first {after[0].ManagedBytes / 1024} KiB, middle {after[after.Count / 2].ManagedBytes / 1024} KiB, last {after[^1].ManagedBytes / 1024} KiB");
         }
+        Console.WriteLine($"  menu's managed memory over all {timeline.Count} cycles: first {timeline[0].ManagedBytes / 1024} KiB, middle {timeline[timeline.Count / 2].ManagedBytes / 1024} KiB, last {timeline[^1].ManagedBytes / 1024} KiB; trend {early:+0.00;-0.00} KiB a cycle in the first half, {late:+0.00;-0.00} in the second");
         var logs = Directory.GetFiles(dataFolder, "ringfire.log*").Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length / 1024} KiB");
         Console.WriteLine($"  log files: {string.Join(", ", logs)}");
-        Console.WriteLine(grown
-            ? "  GROWTH: the menu does not come back to the same counts"
-            : $"  no growth: the menu comes back to the same objects, components and sequences after every map, and its memory after each map levels off (under {LeakKiBPerVisit} KiB a visit in the second half)");
-        return grown ? 1 : 0;
+        Console.WriteLine(counts
+            ? "  GROWTH: the menu does not come back to the same objects, components and sequences"
+            : "  objects, components and sequences: the menu comes back to the same counts after every map");
+        Console.WriteLine(leaks
+            ? "  GROWTH: managed memory keeps its pace in the second half of the run"
+            : "  managed memory: its growth levels off (the second half's trend under half the first half's)");
+        return counts || leaks ? 1 : 0;
     }
 
-    // KiB a visit, least squares over the second half of the run: pools that keep their largest size (recycled
-    // sequences, the physics engine's islands) and tables of bounded size level off; a leak keeps its pace
-    const double LeakKiBPerVisit = 4;
+    // Memory after a map, least squares: pools that keep their largest size (recycled sequences, the physics
+    // engine's islands) and tables of bounded size grow early and level off; a leak keeps its pace. It counts as
+    // a leak when the second half's trend is more than 1 KiB a cycle and at least half the first half's.
+    static bool KeepsItsPace(double early, double late) => late > 1 && late >= early / 2;
 
     /// <summary>Least-squares slope of managed memory over the visits from <paramref name="from"/> on, in KiB a visit.</summary>
     static double Slope(List<SoakCounts> visits, int from)
