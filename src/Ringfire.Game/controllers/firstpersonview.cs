@@ -4,9 +4,9 @@ using Ringfire.Engine;
 namespace Ringfire.Game;
 
 /// <summary>
-/// What the first-person view adds to the follow camera: the gun in view, a crosshair where the sight aims, the
-/// eye pulled back toward the head when a body stands in front of it, and the top-down view once the character
-/// is dead. It runs after the follow camera in the frame.
+/// What the first-person view adds to the follow camera: the gun in view in place of the character's own arms, a
+/// crosshair where the sight aims, the eye pulled back toward the head when a body stands in front of it, and the
+/// top-down view once the character is dead. It runs after the follow camera in the frame.
 /// </summary>
 public class firstpersonview : Component
 {
@@ -16,6 +16,9 @@ public class firstpersonview : Component
     public camfollower? follow;
     public PlayerMovement? character;
     public Entity? viewgun;
+
+    /// <summary>The character's parts that stand in front of its eye, hidden in this view.</summary>
+    public Entity[] body = [];
     public RectTransform? crosshair;
     public sight? aim;
     bool shown;
@@ -37,6 +40,7 @@ public class firstpersonview : Component
     {
         shown = fps;
         viewgun?.SetActive(fps);
+        foreach (var part in body) part.SetActive(!fps);
         crosshair?.Entity.SetActive(fps);
     }
 

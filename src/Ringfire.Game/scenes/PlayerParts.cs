@@ -145,6 +145,11 @@ public static class PlayerParts
         view.follow = camera.GetComponent<camfollower>();
         view.character = character;
         view.viewgun = gun;
+        // the gun in view stands for the arms, the gun they hold and the picked-up guns
+        var arms = character.Entity.GetComponent<Figure>()!.Limbs
+            .Where(l => l.Kind is LimbKind.LeftArm or LimbKind.RightArm).Select(l => l.Entity);
+        var guns = character.GetComponent<weaponmanager>()!.weapons.Select(w => w?.Find("Look")).OfType<Entity>();
+        view.body = [.. arms, .. guns];
         view.crosshair = cross.Rect;
         view.aim = character.Entity.GetComponentInChildren<sight>(true);
     }

@@ -56,6 +56,45 @@ public class FirstPersonViewTests : IDisposable
         Assert.False(cam.Entity.Find("ViewGun")!.Shown);
     }
 
+    static bool Within(Entity e, Entity root)
+    {
+        for (var p = e.Parent; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    /// <summary>The shown parts of the character's own model that stand in front of the eye, within reach.</summary>
+    List<string> BodyInView()
+    {
+        var cam = follow.cam!;
+        var renderers = new List<MeshRenderer>();
+        game.Host.World.FindAll(renderers);
+        return renderers
+            .Where(r => r.Entity.Shown && Within(r.Entity, character.Entity) && !Within(r.Entity, cam.Entity))
+            .Where(r => cam.Transform.InverseTransformPoint(r.Transform.Position).Z is > 0f and < 2f)
+            .Select(r => r.Entity.Parent!.Name + "/" + r.Entity.Name)
+            .ToList();
+    }
+
+    [Fact]
+    public void Only_the_gun_in_view_stands_before_the_eye_whatever_gun_is_held_and_the_arms_are_back_in_the_top_down_view()
+    {
+        StartInFirstPerson();
+        var guns = character.GetComponent<weaponmanager>()!;
+        for (var gun = 0; gun < guns.weapons.Length; gun++)
+        {
+            guns.setweapon(gun);
+            game.Frames(1);
+            Assert.Empty(BodyInView());
+        }
+        guns.setweapon(0);
+
+        game.Host.Click(Control("TopDownView").GetComponent<RectTransform>()!.ScreenRect.Center);
+        game.Frames(1);
+        var arms = character.GetComponent<Figure>()!.Limbs.Where(l => l.Kind is LimbKind.LeftArm or LimbKind.RightArm);
+        Assert.All(arms, arm => Assert.True(arm.Entity.Shown));
+    }
+
     [Fact]
     public void A_body_right_in_front_keeps_the_eye_on_this_side_of_it_and_death_returns_to_the_top_down_view()
     {
