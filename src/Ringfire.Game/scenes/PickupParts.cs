@@ -23,8 +23,20 @@ public static class PickupParts
     /// <summary>The pickup tag of the gun with this index.</summary>
     public static string PickupTag(int gun) => "gunpickup" + TextFormat.Int(gun);
 
-    /// <summary>Where a pickup lies from the point the dropper puts it at: out of reach of a character standing still.</summary>
-    public static readonly Vector3 PickupSpot = new(2.2f, 0f, 2.2f);
+    const float SpotDistance = 3.15f;
+
+    /// <summary>
+    /// Where the pickup of a gun lies from the point the dropper puts it at (up to 1 m on +x and +z from the
+    /// character's feet): out of reach of a character standing still, each gun on a bearing of its own between
+    /// -45 and 135 degrees from +x toward +z, so that two guns dropped at one point show apart, names and all.
+    /// </summary>
+    public static Vector3 PickupSpot(int gun)
+    {
+        var kinds = WeaponParts.Guns.Length - 1;
+        var share = kinds > 1 ? (float)(gun - 1) / (kinds - 1) : 0.5f;
+        var bearing = (-45f + 180f * share) * MathX.Deg2Rad;
+        return new Vector3(MathF.Cos(bearing), 0f, MathF.Sin(bearing)) * SpotDistance;
+    }
 
     public static DropManager Add(SceneBuilder scene, MatchHud hud, Pool pool, PlayerMovement character, weaponmanager manager, Vector3[] zones)
     {
@@ -58,9 +70,9 @@ public static class PickupParts
     {
         var kind = WeaponParts.Guns[gun];
         var e = new Entity("WeaponPickup" + gun) { Tag = PickupTag(gun) };
-        e.AddComponent(new SphereCollider { Radius = 0.8f, Center = PickupSpot + new Vector3(0, 0.6f, 0), IsTrigger = true });
+        e.AddComponent(new SphereCollider { Radius = 0.8f, Center = PickupSpot(gun) + new Vector3(0, 0.6f, 0), IsTrigger = true });
         var spot = new Entity("Spot", e);
-        spot.Transform.LocalPosition = PickupSpot;
+        spot.Transform.LocalPosition = PickupSpot(gun);
 
         var ring = Part(spot, "Ring", Shape.Cylinder, PickupColour.WithAlpha(0.8f), new Vector3(0, 0.02f, 0), new Vector3(1.6f, 0.01f, 1.6f));
         ring.GetComponent<MeshRenderer>()!.Unlit = true;
