@@ -18,7 +18,10 @@ public static class ShopParts
 
     public static (SpecialWeaponsManager, DroneManager) Add(SceneBuilder scene, MatchHud hud)
     {
-        var panel = Image(hud.Canvas, "ShopPanel", Centre, new Vector2(900, 600), Vector2.Zero, PanelColour).Entity;
+        // on a canvas of its own over the HUD (and the inventory), so that no HUD control shows or takes presses on it
+        var canvas = Canvas(scene, "ShopHud");
+        canvas.GetComponent<Canvas>()!.SortOrder = 2;
+        var panel = Image(canvas, "ShopPanel", Centre, new Vector2(900, 600), Vector2.Zero, PanelColour).Entity;
         panel.SetActive(false);
         Label(panel, "Title", TopCentre, new Vector2(600, 70), new Vector2(0, -40), "SHOP", 56).Bold = true;
 

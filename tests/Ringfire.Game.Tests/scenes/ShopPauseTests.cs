@@ -37,4 +37,30 @@ public class ShopPauseTests : IDisposable
         Assert.False(Control("ShopPanel").Shown);
         Assert.Equal(pausedFirst ? 0f : 1f, GameTime.Scale);
     }
+
+    static bool Within(Entity e, Entity root)
+    {
+        for (var p = e; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    [Fact]
+    public void The_open_shop_lies_over_the_other_controls_so_that_presses_on_it_reach_only_its_own_buttons()
+    {
+        game.Start(GameScenes.FirstMap);
+        Assert.True(game.Host.RunUntil(() => Control("ShopButton").Shown, 5f, TestGame.Dt));
+        Click("ShopButton");
+        var panel = Control("ShopPanel");
+        var area = panel.GetComponent<RectTransform>()!.ScreenRect;
+
+        var buttons = new List<Button>();
+        game.Host.World.FindAll(buttons);
+        var under = buttons.Where(b => b.Entity.Shown && !Within(b.Entity, panel))
+            .Select(b => (b.Entity.Name, At: b.GetComponent<RectTransform>()!.ScreenRect.Center))
+            .Where(b => area.Contains(b.At)).ToList();
+        // the special weapons' and the drones' buttons at the left edge reach in under the panel
+        Assert.NotEmpty(under);
+        Assert.All(under, b => Assert.True(game.Host.Context.Ui.TargetAt(b.At) is not { } hit || Within(hit, panel), b.Name));
+    }
 }

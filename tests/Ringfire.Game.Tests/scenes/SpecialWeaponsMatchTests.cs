@@ -23,11 +23,19 @@ public class SpecialWeaponsMatchTests : IDisposable
         hud = EngineObject.FindFirst<UIManager>()!.countertext!.Entity.Parent!;
     }
 
-    void Click(string name) => game.Host.Click(hud.Find(name)!.GetComponent<RectTransform>()!.ScreenPosition);
+    // the shop has a canvas of its own over the HUD
+    Entity Control(string name)
+    {
+        var canvases = new List<Canvas>();
+        World.Current.FindAll(canvases);
+        return hud.Find(name) ?? canvases.Select(c => c.Entity.Find(name)).First(e => e is not null)!;
+    }
+
+    void Click(string name) => game.Host.Click(Control(name).GetComponent<RectTransform>()!.ScreenPosition);
 
     void Press(string name)
     {
-        var at = hud.Find(name)!.GetComponent<RectTransform>()!.ScreenPosition;
+        var at = Control(name).GetComponent<RectTransform>()!.ScreenPosition;
         game.Host.Host.PointerDown(-1, at);
         game.Host.Frame(Dt);
         game.Host.Host.PointerUp(-1, at);

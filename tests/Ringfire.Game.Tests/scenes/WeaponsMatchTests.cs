@@ -40,7 +40,7 @@ public class WeaponsMatchTests : IDisposable
         var hud = EngineObject.FindFirst<Canvas>()!.Entity;
 
         Click(hud.Find("ShopButton")!);
-        var panel = hud.Find("ShopPanel")!;
+        var panel = EngineObject.FindFirst<Shop>()!.Entity;
         Assert.True(panel.ActiveSelf);
         Assert.Equal(("0", "30"), (panel.Find("GRENADESAmount")!.GetComponent<TextLabel>()!.Text, panel.Find("DRONEAmount")!.GetComponent<TextLabel>()!.Text));
 
