@@ -17,6 +17,14 @@ internal readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vect
 
     public Matrix4x4 World => Scaled(Scale);
 
-    public Matrix4x4 Scaled(Vector3 scale) =>
-        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+    /// <summary>Scale, then rotation, then translation, built at once (the walk makes one per shape).</summary>
+    public Matrix4x4 Scaled(Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(Rotation);
+        return new Matrix4x4(
+            m.M11 * scale.X, m.M12 * scale.X, m.M13 * scale.X, 0,
+            m.M21 * scale.Y, m.M22 * scale.Y, m.M23 * scale.Y, 0,
+            m.M31 * scale.Z, m.M32 * scale.Z, m.M33 * scale.Z, 0,
+            Position.X, Position.Y, Position.Z, 1);
+    }
 }

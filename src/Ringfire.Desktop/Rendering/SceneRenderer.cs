@@ -128,10 +128,10 @@ internal sealed class SceneRenderer : IDisposable
                 case LineRenderer { IsActiveAndEnabled: true } line:
                     AddLine(line, pose);
                     break;
-                case ParticleBurst { IsActiveAndEnabled: true } burst:
+                case ParticleBurst { IsActiveAndEnabled: true } burst when Within(burst.WorldSpace ? burst.Origin : pose.Position, burst.Speed * burst.Lifetime + burst.Size):
                     _effects.Burst(burst, pose.Position, _now);
                     break;
-                case Trail { IsActiveAndEnabled: true } trail:
+                case Trail { IsActiveAndEnabled: true } trail when Within(pose.Position, trail.Length):
                     _effects.Trail(trail, pose);
                     break;
                 case WorldText { IsActiveAndEnabled: true } label when label.Text.Length > 0:
@@ -168,6 +168,13 @@ internal sealed class SceneRenderer : IDisposable
             var hull = new Vector3(Grown(scale.X, grow), Grown(scale.Y, grow), Grown(scale.Z, grow));
             _primitives.AddOutline(shape, pose.Scaled(hull), Colors.ToRaylib(outline.Color), coarse);
         }
+    }
+
+    /// <summary>Whether something reaching <paramref name="radius"/> round <paramref name="at"/> comes within the draw distance.</summary>
+    private bool Within(Vector3 at, float radius)
+    {
+        float limit = _reach + MathF.Abs(radius);
+        return Vector3.DistanceSquared(at, _eye) <= limit * limit;
     }
 
     private static float Grown(float size, float by) => size + MathF.CopySign(by, size);
