@@ -28,7 +28,8 @@ public static class InventoryPanel
         var rows = (SlotCount + Columns - 1) / Columns;
         var grid = new Vector2(Columns * SlotSize + (Columns - 1) * Gap, rows * SlotSize + (rows - 1) * Gap);
         var size = grid + new Vector2(2 * Gap + 16, 96);
-        var panel = Image(canvas, "InventoryPanel", BottomCentre, size, new Vector2(0, 16), PanelColour);
+        // above the frame-rate readout at the bottom edge
+        var panel = Image(canvas, "InventoryPanel", BottomCentre, size, new Vector2(0, 40), PanelColour);
         var title = Label(panel.Entity, "Title", TopCentre, new Vector2(size.X, 40), new Vector2(0, -6), "INVENTORY", 28);
         title.Bold = true;
         Label(panel.Entity, "Hint", BottomCentre, new Vector2(size.X, 30), new Vector2(0, 8),
