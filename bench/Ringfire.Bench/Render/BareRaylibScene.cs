@@ -5,18 +5,23 @@ using Ringfire.Desktop.Rendering;
 namespace Ringfire.Bench.Render;
 
 /// <summary>
-/// The reference: a bare Raylib loop drawing the same shapes as one recorded frame of ours (same meshes,
-/// programs, camera, shadow map, draw distance and pass order), instanced, with no scene, engine or walk.
-/// Each frame it culls every instance by its distance to the camera, as ours does, refills its arrays and
-/// draws them; then the same HUD as ours, drawn by the same UI code, so that the two differ in the 3D alone.
+/// The reference: a bare Raylib loop drawing the same shapes as recorded frames of ours, replayed in turn (same
+/// meshes, programs, camera, shadow map, draw distance and pass order; the fight's effects at every age), instanced,
+/// with no scene, engine or walk. Each frame it culls every instance by its distance to the camera, as ours does,
+/// refills its arrays and draws them; then the same HUD as ours, drawn by the same UI code, so that the two
+/// differ in the engine frame and the walk alone.
 /// </summary>
 internal sealed class BareRaylibScene : IDisposable
 {
     private readonly PrimitiveRenderer _meshes;
     private readonly LitShader _shader;
-    private readonly List<RecordedBatch> _batches;
-    private readonly Matrix4x4[][] _visible;
-    private readonly int[] _counts;
+    private readonly IReadOnlyList<List<RecordedBatch>> _frames;
+    private readonly Matrix4x4[][][] _visibleOf;
+    private readonly int[][] _countsOf;
+    private int _next;
+    private List<RecordedBatch> _batches;
+    private Matrix4x4[][] _visible;
+    private int[] _counts;
     private readonly ViewCamera _view;
     private readonly RenderSettings _settings;
     private readonly Color _sky;
@@ -26,14 +31,17 @@ internal sealed class BareRaylibScene : IDisposable
 
     private readonly Action _drawHud;
 
-    public BareRaylibScene(PrimitiveRenderer meshes, List<RecordedBatch> batches, ViewCamera view, RenderSettings settings, Color sky, Action drawHud)
+    public BareRaylibScene(PrimitiveRenderer meshes, IReadOnlyList<List<RecordedBatch>> frames, ViewCamera view, RenderSettings settings, Color sky, Action drawHud)
     {
         _drawHud = drawHud;
         _meshes = meshes;
         _shader = meshes.Shader;
-        _batches = batches;
-        _visible = batches.Select(b => new Matrix4x4[b.Instances.Length]).ToArray();
-        _counts = new int[batches.Count];
+        _frames = frames;
+        _visibleOf = frames.Select(f => f.Select(b => new Matrix4x4[b.Instances.Length]).ToArray()).ToArray();
+        _countsOf = frames.Select(f => new int[f.Count]).ToArray();
+        _batches = frames[0];
+        _visible = _visibleOf[0];
+        _counts = _countsOf[0];
         _view = view;
         _settings = settings;
         _sky = sky;
@@ -61,6 +69,10 @@ internal sealed class BareRaylibScene : IDisposable
     public unsafe void DrawFrame()
     {
         Raylib.BeginDrawing();
+        _batches = _frames[_next];
+        _visible = _visibleOf[_next];
+        _counts = _countsOf[_next];
+        _next = (_next + 1) % _frames.Count;
         Cull();
         bool shadows = _settings.Shadows && _shadow.Begin(_settings.ShadowMapSize, SceneRenderer.Focus(_view));
         if (shadows && SkipShadowPass)

@@ -19,6 +19,7 @@ internal static class RenderBench
     private const int Warmup = 60;
     private const int Frames = 200;
     private const int Rounds = 3;
+    private const int RecordedFrames = 60;
 
     public static int Run(string[] args)
     {
@@ -79,14 +80,19 @@ internal static class RenderBench
         }
         FrameTimes.MedianMilliseconds(Ours, Warmup, 1);
 
-        var batches = new List<RecordedBatch>();
-        renderer.Primitives.Recording = batches;
-        Ours(0);
+        // a second of frames, so that the reference shows the effects at every age as ours does
+        var frames = new List<List<RecordedBatch>>();
+        for (int i = 0; i < RecordedFrames; i++)
+        {
+            frames.Add(new List<RecordedBatch>());
+            renderer.Primitives.Recording = frames[i];
+            Ours(0);
+        }
         renderer.Primitives.Recording = null;
         var (shapes, calls) = renderer.LastFrame;
         var camera = Camera.Main!;
         var view = new ViewCamera(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Near, camera.Far);
-        using var bare = new BareRaylibScene(renderer.Primitives, batches, view, settings, Colors.ToRaylib(camera.Background with { A = 1f }),
+        using var bare = new BareRaylibScene(renderer.Primitives, frames, view, settings, Colors.ToRaylib(camera.Background with { A = 1f }),
             () => renderer.DrawUi(host.World));
         bare.DrawFrame();
 

@@ -63,7 +63,7 @@ internal static class ShadowCost
             ("empty map, sampled", best, true, false),
             ("map drawn, not sampled", best, false, true),
         };
-        var scenes = variants.Select(v => new BareRaylibScene(renderer.Primitives, batches, view, v.Settings, sky, () => { })
+        var scenes = variants.Select(v => new BareRaylibScene(renderer.Primitives, [batches], view, v.Settings, sky, () => { })
         {
             SkipShadowPass = v.NoPass,
             SkipShadowSampling = v.NoSampling,
