@@ -2,7 +2,10 @@ using Ringfire.Engine;
 
 namespace Ringfire.Game;
 
-/// <summary>A screen flash: from each switch-on its image fades from <see cref="strength"/> to clear.</summary>
+/// <summary>
+/// A screen flash: from each switch-on its image fades from <see cref="strength"/> to clear, in real time, so
+/// that a pause or the shop opened during the flash does not leave the screen veiled.
+/// </summary>
 public class flashfade : Component
 {
     public Image? image;
@@ -18,7 +21,7 @@ public class flashfade : Component
 
     protected override void OnUpdate()
     {
-        shown += GameTime.Delta;
+        shown += GameTime.RealDelta;
         Apply();
     }
 

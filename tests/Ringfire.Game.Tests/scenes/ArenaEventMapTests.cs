@@ -77,4 +77,24 @@ public class ArenaEventMapTests : IDisposable
         Assert.False(GameManager.instance!.disableweapons);
         Assert.Empty(game.Log.Errors);
     }
+
+    [Fact]
+    public void A_lightning_flash_fades_even_when_the_match_is_paused_in_the_middle_of_it()
+    {
+        game.Start(GameScenes.FirstMap);
+        StopSpawning();
+        game.Frames(2);
+        var flashes = new List<flashfade>();
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            game.Host.World.FindAll(flashes);
+            return flashes.Exists(f => f.Entity.Shown && f.image!.Color.A > 0.3f);
+        }, 12f, TestGame.Dt));
+        var flash = flashes.First(f => f.Entity.Shown && f.image!.Color.A > 0.3f);
+
+        GameManager.instance!.SetTimeScale(true);
+        game.Seconds(1f);
+        Assert.Equal(0f, flash.image!.Color.A);
+        GameManager.instance.SetTimeScale(false);
+    }
 }
