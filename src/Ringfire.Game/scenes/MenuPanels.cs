@@ -26,7 +26,8 @@ public static class MenuPanels
     public const int HealthPrice = 400, SpeedPrice = 250, FireRatePrice = 300;
 
     public const string InstructionText =
-        "Move with the stick at the bottom left (or W A S D) and turn with the one at the bottom right. " +
+        "Move with the stick at the bottom left (or W/A/S/D) and turn with the one at the bottom right (or drag with " +
+        "the right mouse button). " +
         "Your gun fires by itself while the aiming line rests on an enemy; FIRE and AUTO fire at will. " +
         "Kill enemies for coins, buy heal-ups, ammunition and drones in the SHOP, and survive until the clock " +
         "runs out or the spawn points run dry. Coins buy upgrades and new maps here in the menu.";
