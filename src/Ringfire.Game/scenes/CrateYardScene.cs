@@ -43,6 +43,7 @@ public static class CrateYardScene
             EnemySpeed = 0.35f,
             EnemyDamage = 10,
             CoinsPerKill = 5,
+            KillsPerDrop = 20,
         },
         Events = [ArenaEventParts.AddZeroGravity, ArenaEventParts.AddLightning],
         Extras = [DemonParts.AddDemons, BomberParts.AddBombers, PropParts.AddCrateYardBarrels, TurretParts.AddStandingTurret],

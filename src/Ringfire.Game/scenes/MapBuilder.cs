@@ -13,9 +13,6 @@ public static class MapBuilder
     /// <summary>The character is kept this far inside the floor's edges.</summary>
     public const float EdgeMargin = 2f;
 
-    /// <summary>Kills' worth of coins between two pickup drops.</summary>
-    public const int KillsPerDrop = 10;
-
     public static MapContext Build(SceneBuilder scene, MapDescription map)
     {
         var saveManager = ProfileParts.AddSaveManager(scene);
@@ -47,7 +44,7 @@ public static class MapBuilder
         DroneParts.Add(scene, hud, character, weapons, map.EnemyTags);
         // the pickups,
         var dropper = PickupParts.Add(scene, hud, pool, character, weapons, map.ZoneSpots);
-        dropper.scoreamount = KillsPerDrop * map.Values.CoinsPerKill;
+        dropper.scoreamount = map.Values.KillsPerDrop * map.Values.CoinsPerKill;
         // the melee enemy where the spawn points ask for it, which the sight aims at,
         if (map.EnemyTags.Contains(EnemyParts.MeleeTag))
             WeaponParts.OutlineTargets(EnemyParts.AddMeleeEnemies(pool, EnemyParts.MeleeTag, LayerMask.Of(Layers.Player), map.Values));

@@ -74,6 +74,12 @@ public sealed record MatchValues
 
     public int EnemyHealth { get; init; } = 100;
 
-    /// <summary>Coins that a kill credits; the pickup dropper pays a pickup every ten kills' worth.</summary>
+    /// <summary>Coins that a kill credits.</summary>
     public int CoinsPerKill { get; init; } = 1;
+
+    /// <summary>
+    /// The pickup dropper pays a pickup every this many kills' worth of coins. Maps where turrets, hazards and
+    /// shots on corpses credit coins again (a dead enemy pays at every later hit) need more, or pickups pile up.
+    /// </summary>
+    public int KillsPerDrop { get; init; } = 10;
 }

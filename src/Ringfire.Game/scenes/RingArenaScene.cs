@@ -39,6 +39,7 @@ public static class RingArenaScene
             EnemySpeed = 0.5f,
             EnemyDamage = 20,
             CoinsPerKill = 5,
+            KillsPerDrop = 160,
         },
         Events = [ArenaEventParts.AddEarthquake, ArenaEventParts.AddZeroGravity, ArenaEventParts.AddLightning],
         Extras = [MutantParts.AddMutants, DemonParts.AddDemons, BomberParts.AddBombers, HazardParts.AddRingArenaSphere, TurretKitParts.AddToRingArena],

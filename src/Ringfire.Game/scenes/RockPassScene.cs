@@ -40,6 +40,7 @@ public static class RockPassScene
             EnemySpeed = 0.25f,
             EnemyDamage = 10,
             CoinsPerKill = 5,
+            KillsPerDrop = 60,
         },
         Events = [ArenaEventParts.AddEarthquake],
         Extras = [MutantParts.AddMutants, HazardParts.AddRockPassPatches],
