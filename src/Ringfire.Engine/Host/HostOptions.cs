@@ -16,20 +16,4 @@ public sealed class HostOptions
     public IAudioBackend? Audio { get; init; }
     public IRewardedAds? Ads { get; init; }
     public IWebOpener? Web { get; init; }
-
-    /// <summary>The user's data folder (XDG_DATA_HOME or ~/.local/share) + "/ringfire".</summary>
-    public static string DefaultDataFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : xdg;
-        return Path.Combine(root, "ringfire");
-    }
-
-    /// <summary>The user's config folder (XDG_CONFIG_HOME or ~/.config) + "/ringfire/settings.json".</summary>
-    public static string DefaultSettingsFile()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config") : xdg;
-        return Path.Combine(root, "ringfire", "settings.json");
-    }
 }
