@@ -43,7 +43,7 @@ internal sealed record DesktopFolders(string DataFolder, string SettingsFile, st
 
     private static DesktopFolders Throwaway()
     {
-        string scratch = Path.Combine(Path.GetTempPath(), "ringfire-scratch-" + Guid.NewGuid().ToString("N"));
+        string scratch = Platform.ScratchFolders.NewPath(Path.GetTempPath());
         return new DesktopFolders(Path.Combine(scratch, "data"), Path.Combine(scratch, "config", UserFolders.SettingsFileName), scratch);
     }
 

@@ -14,7 +14,7 @@ if (options.Scene >= sceneCount)
     Console.Error.WriteLine($"Ringfire: there is no scene {options.Scene} (scenes 0 to {sceneCount - 1})");
     return 2;
 }
-// from here on SIGTERM and SIGINT end the game through its quit step, as closing the window does
+// from here on SIGTERM, SIGINT and SIGHUP end the game through its quit step, as closing the window does
 using var signals = new QuitSignals();
 var folders = DesktopFolders.For(options);
 try
@@ -25,6 +25,7 @@ try
         Console.Error.WriteLine($"Ringfire: {lockError}");
         return 1;
     }
+    StaleFiles.Sweep(folders);
     // a scripted run's folder is thrown away, and with it what the profile would record
     if (!options.Scripted)
     {

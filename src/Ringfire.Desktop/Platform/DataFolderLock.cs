@@ -26,6 +26,10 @@ internal sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            if (Ringfire.Engine.DataFile.NotAFile(path) is { } why)
+            {
+                throw new IOException(why);
+            }
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException ex) when (s_heldElsewhere.Contains(ex.HResult))

@@ -19,6 +19,12 @@ internal static class JitProfile
         {
             return;
         }
+        // the runtime opens the record itself, and a pipe there would hold the start until something reads it
+        if (Ringfire.Engine.DataFile.NotAFile(Path.Combine(folder, FileName)) is { } why)
+        {
+            Console.Error.WriteLine($"Ringfire: {why}; running without the compile record");
+            return;
+        }
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(FileName);
     }

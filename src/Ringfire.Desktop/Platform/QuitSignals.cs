@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Ringfire.Desktop.Platform;
 
 /// <summary>
-/// SIGTERM and SIGINT ask the game to quit as its window's close button does (the quit step runs, then exit 0).
+/// SIGTERM, SIGINT and SIGHUP (the terminal closing) ask the game to quit as its window's close button does (the quit step runs, then exit 0).
 /// A second signal is left to the runtime, so a game that does not get to its quit step can still be stopped.
 /// </summary>
 internal sealed class QuitSignals : IDisposable
@@ -17,6 +17,7 @@ internal sealed class QuitSignals : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         ];
     }
 

@@ -4,13 +4,15 @@ namespace Ringfire.Engine;
 
 /// <summary>
 /// The desktop's log: every line goes to a log file, error lines to stderr as well. It never throws: a line that
-/// cannot be written is dropped, and stderr is told so once. A line repeated in consecutive frames is written
-/// once with its count; past its cap the file is moved to "name.1" (one older file kept) and starts again.
-/// Information lines never reach stderr, with or without a file.
+/// cannot be written is dropped, and stderr is told so once. A line repeated, in one frame or in consecutive
+/// frames, is written once with its count; a line longer than <see cref="MaxLineChars"/> is cut, with a marker;
+/// past its cap the file is moved to "name.1" (one older file kept) and starts again. Only a regular file is
+/// opened (a pipe would block the game's start). Information lines never reach stderr, with or without a file.
 /// </summary>
 public sealed class FileLog : ILogSink, IDisposable
 {
     public const long DefaultMaxBytes = 1 << 20;
+    public const int MaxLineChars = 4096;
     const string ErrorPrefix = "error: ";
 
     readonly string? path;
@@ -42,7 +44,7 @@ public sealed class FileLog : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = open(path);
+            file = OpenRegular(path);
         }
         catch (Exception ex) when (IsWriteFailure(ex))
         {
@@ -85,6 +87,7 @@ public sealed class FileLog : ILogSink, IDisposable
 
     void Emit(LogLevel level, string text)
     {
+        text = Cut(text);
         if (level == LogLevel.Error) TryWriteLine(stderr, ErrorPrefix + text);
         if (file is null) return;
         var prefix = level == LogLevel.Error ? ErrorPrefix : "";
@@ -120,7 +123,18 @@ public sealed class FileLog : ILogSink, IDisposable
         {
             Dropped(ex);
         }
-        file = open(path!);
+        file = OpenRegular(path!);
+    }
+
+    Stream OpenRegular(string at) =>
+        DataFile.NotAFile(at) is { } why ? throw new IOException(why) : open(at);
+
+    /// <summary>The line, or its first <see cref="MaxLineChars"/> characters and how many more were cut.</summary>
+    internal static string Cut(string text)
+    {
+        if (text.Length <= MaxLineChars) return text;
+        var keep = char.IsHighSurrogate(text[MaxLineChars - 1]) ? MaxLineChars - 1 : MaxLineChars;
+        return $"{text.AsSpan(0, keep)} [... {text.Length - keep} more characters cut]";
     }
 
     void Dropped(Exception ex)

@@ -1,8 +1,9 @@
 namespace Ringfire.Engine;
 
 /// <summary>
-/// Collapses a line written again in each following frame (some components write one every frame): its first
-/// frame is kept, and when the run ends one line says in how many more frames it came.
+/// Collapses a line written again, in the same frame or in each following one (some components write one every
+/// frame, a broken one can write thousands in a frame): its first time is kept, and when the run ends one line
+/// says how often more it came.
 /// </summary>
 internal sealed class RepeatFilter
 {
@@ -12,6 +13,7 @@ internal sealed class RepeatFilter
         public long First;
         public long Last;
         public long Repeats;
+        public long Frames;
     }
 
     readonly Dictionary<string, Run> runs = new(StringComparer.Ordinal);
@@ -26,17 +28,19 @@ internal sealed class RepeatFilter
             frame = now;
             Sweep(now, report);
         }
-        if (runs.TryGetValue(text, out var run) && run.Level == level)
+        // a run still listed was written in this frame or the one before: older ones were swept
+        if (runs.TryGetValue(text, out var run))
         {
-            if (run.Last == now - 1 || (run.Last == now && run.First != now))
+            if (run.Level != level) return true;
+            if (run.Last != now)
             {
                 run.Last = now;
-                run.Repeats++;
-                return false;
+                run.Frames++;
             }
-            return true;
+            run.Repeats++;
+            return false;
         }
-        if (run is null) runs.Add(text, new Run { Level = level, First = now, Last = now });
+        runs.Add(text, new Run { Level = level, First = now, Last = now });
         return true;
     }
 
@@ -49,7 +53,11 @@ internal sealed class RepeatFilter
         {
             if (run.Last >= now - 1) continue;
             ended.Add(text);
-            if (run.Repeats > 0) report(run.Level, $"{text} (repeated in {run.Repeats} more frames)");
+            if (run.Repeats == 0) continue;
+            var times = run.Repeats == 1 ? "1 more time" : $"{run.Repeats} more times";
+            report(run.Level, run.Frames == 0 ? $"{text} (repeated {times} in the same frame)"
+                : run.Repeats == run.Frames ? $"{text} (repeated in {run.Frames} more frames)"
+                : $"{text} (repeated {times} over {run.Frames + 1} frames)");
         }
         foreach (var text in ended) runs.Remove(text);
         ended.Clear();

@@ -1,11 +1,11 @@
-using System.Text.Json;
-
 namespace Ringfire.Engine;
 
 /// <summary>
-/// Integer settings under string keys, kept in a small JSON file written atomically. A damaged file is logged
-/// once, read as empty and kept aside (".bak") before the first save replaces it; it never stops the game.
-/// Only a regular file is read, and never more than the cap.
+/// Integer settings under string keys, kept in a small JSON file written atomically. A damaged file (whatever
+/// the reader made of it) is logged once, read as empty and moved aside (".bak") before the first save replaces
+/// it; it never stops the game. Only a regular file is read, and never more than the cap. The file is written
+/// only when the settings differ from it, so a copy of the game that changed nothing never writes over what
+/// another copy saved meanwhile.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -18,26 +18,32 @@ public sealed class SettingsStore
 
     internal SettingsStore(string? file) => this.file = file;
 
+    /// <summary>Whether the settings differ from the file (changed since read or written, or the file was damaged).</summary>
     public bool Dirty { get; private set; }
 
     /// <summary>Reads the file once (the host does it at start, so a damaged file is reported then).</summary>
     public void EnsureLoaded()
     {
         if (loaded) return;
-        loaded = true;
-        if (file is null || !File.Exists(file)) return;
+        if (file is null || !Path.Exists(file))
+        {
+            loaded = true;
+            return;
+        }
+        Dictionary<string, int>? read = null;
         try
         {
-            var read = SettingsJson.Read(DataFile.ReadCapped(file, MaxBytes));
-            if (read is null) return;
-            foreach (var (k, v) in read) values[k] = v;
+            read = SettingsJson.Read(DataFile.ReadCapped(file, MaxBytes));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            values.Clear();
             damaged = true;
+            Dirty = true;
             Log.Error($"settings file {file} unreadable, starting from defaults: {ex.Message}");
         }
+        loaded = true;
+        if (read is null) return;
+        foreach (var (k, v) in read) values[k] = v;
     }
 
     public int Get(string key, int fallback = 0)
@@ -55,6 +61,7 @@ public sealed class SettingsStore
     public void Set(string key, int value)
     {
         EnsureLoaded();
+        if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
         Dirty = true;
     }
@@ -68,22 +75,23 @@ public sealed class SettingsStore
     public void DeleteAll()
     {
         EnsureLoaded();
+        if (values.Count == 0) return;
         values.Clear();
         Dirty = true;
     }
 
-    /// <summary>Writes the settings to storage (temporary file, then one rename).</summary>
+    /// <summary>Writes the settings to storage (temporary file, then one rename) when they differ from it.</summary>
     public void Save()
     {
         EnsureLoaded();
-        Dirty = false;
-        if (file is null) return;
+        if (!Dirty || file is null) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
             if (damaged) DataFile.KeepAside(file);
             damaged = false;
             DataFile.WriteAtomically(file, stream => SettingsJson.Write(stream, values));
+            Dirty = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

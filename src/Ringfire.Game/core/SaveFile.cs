@@ -5,7 +5,7 @@ namespace Ringfire.Game;
 /// <summary>
 /// The profile's file in a folder. Writes go to a temporary file of their own that reaches the disk and then
 /// replaces the old one in one rename, so a failed write never loses the last good file; an unreadable file is
-/// copied aside (".bak" for the newest, ".bak.1" for the first) before a save replaces it. Only a regular file
+/// moved aside (".bak" for the newest, ".bak.1" for the first) before a save replaces it. Only a regular file
 /// is read, and never more than the cap. Every failure comes back as a message, never as an exception.
 /// </summary>
 public sealed class SaveFile
@@ -24,7 +24,8 @@ public sealed class SaveFile
     public string BackupPath => FilePath + ".bak";
     public string FirstBackupPath => FilePath + ".bak.1";
 
-    public bool Exists => File.Exists(FilePath);
+    /// <summary>Whether anything stands at the file's path (a folder there is read, and reported, as a damaged file).</summary>
+    public bool Exists => Path.Exists(FilePath);
 
     /// <summary>Creates the empty file that marks a first start. Returns the failure's message, or null.</summary>
     public string? CreateEmpty()

@@ -51,4 +51,41 @@ public sealed class DataFileTests : IDisposable
         Assert.Equal([1, 2], File.ReadAllBytes(target));
         Assert.Equal([target], Directory.GetFiles(folder));
     }
+
+    [Fact]
+    public void Keeping_aside_rotates_by_rename_and_keeps_the_first_file_ever_kept()
+    {
+        var target = In("playerproperties.dat");
+        foreach (var text in new[] { "first", "second", "third" })
+        {
+            File.WriteAllText(target, text);
+            DataFile.KeepAside(target);
+            Assert.False(File.Exists(target));
+        }
+
+        Assert.Equal("first", File.ReadAllText(target + ".bak.1"));
+        Assert.Equal("third", File.ReadAllText(target + ".bak"));
+    }
+
+    [Fact]
+    public void Stale_temporary_files_are_removed_and_young_ones_and_other_names_kept()
+    {
+        var now = DateTime.UtcNow;
+        string Made(string name, double minutesOld)
+        {
+            var path = In(name);
+            File.WriteAllText(path, "x");
+            File.SetLastWriteTimeUtc(path, now.AddMinutes(-minutesOld));
+            return path;
+        }
+        var stale = Made("playerproperties.dat.0123456789abcdef0123456789abcdef.tmp", 11);
+        var young = Made("settings.json.fedcba9876543210fedcba9876543210.tmp", 2);
+        var foreign = Made("notes.tmp", 60);
+        var almost = Made("playerproperties.dat.0123456789abcdef0123456789abcdeg.tmp", 60);
+
+        Assert.Equal(1, DataFile.RemoveStaleTemporaries(folder, TimeSpan.FromMinutes(10), now));
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(young) && File.Exists(foreign) && File.Exists(almost));
+        Assert.Equal(0, DataFile.RemoveStaleTemporaries(In("missing"), TimeSpan.FromMinutes(10), now));
+    }
 }

@@ -59,7 +59,7 @@ public sealed class FileLogTests : IDisposable
     }
 
     [Fact]
-    public void Lines_repeated_in_consecutive_frames_are_written_once_with_their_count()
+    public void Lines_repeated_in_one_frame_or_in_consecutive_frames_are_written_once_with_their_count()
     {
         using (var log = Open())
         {
@@ -79,7 +79,7 @@ public sealed class FileLogTests : IDisposable
             [
                 "FPS MOVEMENT ON", "0touch x axis", "once",
                 "FPS MOVEMENT ON (repeated in 599 more frames)", "0touch x axis (repeated in 599 more frames)",
-                "FPS MOVEMENT ON", "error: no file to load x", "error: no file to load x",
+                "FPS MOVEMENT ON", "error: no file to load x", "error: no file to load x (repeated 1 more time in the same frame)",
             ],
             File.ReadAllLines(LogPath));
     }
@@ -117,5 +117,39 @@ public sealed class FileLogTests : IDisposable
         Assert.Equal(
             ["log file unavailable: read-only folder", "error: a failing call", "error: a failing call (repeated in 999 more frames)"],
             StderrLines);
+    }
+
+    [Fact]
+    public void A_flood_in_one_frame_is_one_line_and_a_huge_line_is_cut()
+    {
+        using (var log = Open())
+        {
+            frame = 1;
+            for (var i = 0; i < 100_000; i++) log.Write(LogLevel.Error, "a failing call");
+            log.Write(LogLevel.Info, new string('x', 3_000_000));
+            frame = 2;
+            log.Write(LogLevel.Error, "a failing call");
+        }
+
+        var lines = File.ReadAllLines(LogPath);
+        Assert.Equal(["error: a failing call", "error: a failing call (repeated 100000 more times over 2 frames)"], [lines[0], lines[2]]);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith(new string('x', FileLog.MaxLineChars) + " [... 2995904 more characters cut]", lines[1]);
+        Assert.InRange(new FileInfo(LogPath).Length, 4096, 8192);
+        Assert.Equal(2, StderrLines.Length);
+    }
+
+    [Fact]
+    public async Task A_log_path_that_is_a_pipe_is_not_opened()
+    {
+        NamedPipe.Make(LogPath);
+
+        // opening a pipe for writing blocks until a reader comes: a TimeoutException would say so
+        var log = await Task.Run(() => new FileLog(LogPath, FileLog.DefaultMaxBytes, p => new FileStream(p, FileMode.Create, FileAccess.Write), stderr, () => frame))
+            .WaitAsync(TimeSpan.FromSeconds(10));
+        log.Write(LogLevel.Error, "still running");
+        log.Dispose();
+
+        Assert.Equal([$"log file unavailable: {LogPath} is not a regular file", "error: still running"], StderrLines);
     }
 }

@@ -45,7 +45,8 @@ public class MapListTests : IDisposable
         menu.Click("Buy3");
         Assert.Equal(MenuPanels.MapCosts[2], menu.Profile.currentcoins);
         Assert.False(Settings.Has(MapManager.UnlockKey));
-        Assert.True(File.Exists(menu.Host.SettingsFile));
+        // a refused purchase changes nothing, so nothing is written
+        Assert.False(File.Exists(menu.Host.SettingsFile));
 
         menu.Click("Buy2");
         Assert.Equal(MenuPanels.MapCosts[2] - MenuPanels.MapCosts[1], menu.Profile.currentcoins);

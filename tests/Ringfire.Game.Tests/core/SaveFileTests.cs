@@ -213,4 +213,27 @@ public class SaveFileTests : IDisposable
         Assert.Null(nested.TryLoad(new Stats(), out var read));
         AssertEqual(Known(), read);
     }
+
+    [Fact]
+    public void A_backup_name_taken_by_a_folder_does_not_stop_the_save()
+    {
+        File.WriteAllBytes(file.FilePath, [1, 2, 3, 4]);
+        Directory.CreateDirectory(file.BackupPath);
+        Directory.CreateDirectory(file.FirstBackupPath);
+
+        Assert.Null(file.Save(Known()));
+
+        Assert.Null(file.TryLoad(new Stats(), out var read));
+        AssertEqual(Known(), read);
+    }
+
+    [Fact]
+    public void A_folder_where_the_file_belongs_is_reported_as_such()
+    {
+        Directory.CreateDirectory(file.FilePath);
+
+        Assert.True(file.Exists);
+        Assert.Equal($"{file.FilePath} is a folder, not a file", file.TryLoad(new Stats(), out var stats));
+        Assert.Null(stats);
+    }
 }
