@@ -5,18 +5,11 @@ using Raylib_cs;
 namespace Ringfire.Desktop.Rendering;
 
 /// <summary>
-/// Screen and billboard text. Uses the system's DejaVu Sans when present (smooth at every size),
+/// Screen and billboard text. Uses the system's sans font (<see cref="FontFiles"/>: smooth at every size),
 /// otherwise Raylib's built-in font. Strings are encoded into one reused buffer, so drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
-    private static readonly string[] FontFolders =
-    [
-        "/usr/share/fonts/truetype/dejavu",
-        "/usr/share/fonts/TTF",
-        "/usr/share/fonts/dejavu",
-    ];
-
     // Latin-1 and Latin Extended-A (the dotted capital I of the zero-gravity texts), then arrows, geometric
     // shapes, symbols and dingbats for icon glyphs
     private static readonly (int First, int Last)[] Ranges =
@@ -46,10 +39,8 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <summary>Starts rasterising the regular or the bold font on another thread (to null when it is not installed).</summary>
     public static Task<FontAtlas?> Prepare(bool bold) => Task.Run(() =>
     {
-        string file = bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf";
-        foreach (string folder in FontFolders)
+        foreach (string path in FontFiles.OfThisSystem(bold))
         {
-            string path = Path.Combine(folder, file);
             if (File.Exists(path) && FontAtlas.Rasterise(path, LoadedSize, Codepoints()) is { } atlas)
             {
                 return atlas;
