@@ -56,9 +56,8 @@ internal sealed class SceneRenderer : IDisposable
         var focus = Focus(view);
         _primitives.SetShadowArea(focus, settings.Shadows ? ShadowMap.Extent / 2 : 0f);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        for (int i = 0; i < world.EntitySlotCount; i++)
+        foreach (var entity in world.Entities)
         {
-            var entity = world.EntityAt(i);
             if (entity is { Parent: null, Shown: true })
             {
                 Walk(entity, Pose.Root, null);
@@ -97,8 +96,8 @@ internal sealed class SceneRenderer : IDisposable
         var position = t.LocalPosition;
         var rotation = t.LocalRotation;
         var scale = t.LocalScale;
-        var components = entity.components;
-        for (int i = 0; i < components.Count; i++)
+        var components = entity.Components.AsSpan();
+        for (int i = 0; i < components.Length; i++)
         {
             switch (components[i])
             {
@@ -118,7 +117,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         var pose = parent.Child(position, rotation, scale);
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Length; i++)
         {
             switch (components[i])
             {
@@ -139,10 +138,9 @@ internal sealed class SceneRenderer : IDisposable
                     break;
             }
         }
-        var children = entity.children;
-        for (int i = 0; i < children.Count; i++)
+        foreach (var child in entity.Children.AsSpan())
         {
-            Walk(children[i], pose, outline);
+            Walk(child, pose, outline);
         }
     }
 

@@ -64,8 +64,8 @@ internal sealed class UiRenderer
             {
                 continue;
             }
-            var children = canvas.Entity.children;
-            for (int i = 0; i < children.Count && !covered; i++)
+            var children = canvas.Entity.Children.AsSpan();
+            for (int i = 0; i < children.Length && !covered; i++)
             {
                 covered = children[i].Shown && children[i].GetComponent<Image>() is { } image && IsOpaqueCover(image, screen);
             }
@@ -114,9 +114,9 @@ internal sealed class UiRenderer
         {
             return;
         }
-        var components = entity.components;
+        var components = entity.Components.AsSpan();
         var tint = Look(entity, ref alpha);
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Length; i++)
         {
             switch (components[i])
             {
@@ -128,13 +128,12 @@ internal sealed class UiRenderer
                     break;
             }
         }
-        var children = entity.children;
-        for (int i = 0; i < children.Count; i++)
+        foreach (var child in entity.Children.AsSpan())
         {
             // a canvas inside a canvas is drawn in its own turn, by its sort order
-            if (children[i].GetComponent<Canvas>() is null)
+            if (child.GetComponent<Canvas>() is null)
             {
-                Walk(children[i], alpha);
+                Walk(child, alpha);
             }
         }
     }
@@ -142,10 +141,9 @@ internal sealed class UiRenderer
     /// <summary>The tint of a control's own image: pressed, disabled or normal; disabled also fades its contents.</summary>
     private EColor Look(Entity entity, ref float alpha)
     {
-        var components = entity.components;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var component in entity.Components.AsSpan())
         {
-            switch (components[i])
+            switch (component)
             {
                 case Button button:
                     if (!button.Interactable || !button.IsActiveAndEnabled)

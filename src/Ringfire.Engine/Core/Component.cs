@@ -13,6 +13,8 @@ public abstract class Component : EngineObject
     internal bool started;
     internal bool startQueued;
     internal int worldIndex = -1;
+    internal int updateIndex = -1;
+    internal int physicsIndex = -1;
     internal List<Sequence>? sequences;
 
     /// <summary>The entity this component belongs to.</summary>

@@ -40,8 +40,8 @@ public sealed class Entity : EngineObject
     public bool IsLive => world is not null && !destroyed;
 
     public Entity? Parent => parent;
-    public IReadOnlyList<Entity> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Entity> Children => new(children);
+    public ListView<Component> Components => new(components);
     public bool SurvivesLoads => survivesLoads;
 
     public bool CompareTag(string tag) => Tag == tag;

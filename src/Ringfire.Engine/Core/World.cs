@@ -10,6 +10,9 @@ public sealed partial class World
 {
     internal readonly List<Entity?> entities = new();
     internal readonly List<Component?> components = new();
+    // the components whose type overrides OnUpdate / OnPhysicsStep, in the order of components
+    readonly List<Component?> updaters = new();
+    readonly List<Component?> physicsSteppers = new();
     readonly List<Component> pendingStarts = new();
     readonly List<EngineObject> removals = new();
     int holes;
@@ -27,17 +30,10 @@ public sealed partial class World
     internal Scheduler Scheduler { get; }
 
     /// <summary>Live entities in scene order (roots and children, depth-first at scene start, then creation order).</summary>
-    public IEnumerable<Entity> Entities
-    {
-        get
-        {
-            for (var i = 0; i < entities.Count; i++)
-                if (entities[i] is { destroyed: false } e) yield return e;
-        }
-    }
+    public LiveEntities Entities => new(entities);
 
-    internal int EntitySlotCount => entities.Count;
-    internal Entity? EntityAt(int i) => entities[i];
+    internal int UpdaterSlots => updaters.Count;
+    internal int PhysicsSlots => physicsSteppers.Count;
 
     /// <summary>Brings a detached hierarchy into the running scene, then runs its creation calls.</summary>
     public void Add(Entity root) => AddAll(new[] { root });
@@ -55,12 +51,25 @@ public sealed partial class World
         e.world = this;
         e.worldIndex = entities.Count;
         entities.Add(e);
-        foreach (var c in e.components)
-        {
-            c.worldIndex = components.Count;
-            components.Add(c);
-        }
+        foreach (var c in e.components) AddSlots(c);
         for (var i = 0; i < e.children.Count; i++) Register(e.children[i]);
+    }
+
+    void AddSlots(Component c)
+    {
+        c.worldIndex = components.Count;
+        components.Add(c);
+        var phases = ComponentPhases.Of(c.GetType());
+        if ((phases & CallPhases.Update) != 0)
+        {
+            c.updateIndex = updaters.Count;
+            updaters.Add(c);
+        }
+        if ((phases & CallPhases.PhysicsStep) != 0)
+        {
+            c.physicsIndex = physicsSteppers.Count;
+            physicsSteppers.Add(c);
+        }
     }
 
     static void ComputeShownTree(Entity e)
@@ -78,8 +87,7 @@ public sealed partial class World
 
     internal void RegisterComponent(Component c)
     {
-        c.worldIndex = components.Count;
-        components.Add(c);
+        AddSlots(c);
         RefreshComponent(c);
     }
 
@@ -159,10 +167,10 @@ public sealed partial class World
 
     internal void RunUpdates()
     {
-        var count = components.Count;
+        var count = updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = updaters[i];
             if (c is null || !c.isOn || !c.started) continue;
             Guard(c, static comp => comp.RunUpdate());
         }
@@ -170,10 +178,10 @@ public sealed partial class World
 
     internal void RunPhysicsCalls()
     {
-        var count = components.Count;
+        var count = physicsSteppers.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = physicsSteppers[i];
             if (c is null || !c.isOn || !c.started) continue;
             Guard(c, static comp => comp.RunPhysicsStep());
         }
@@ -285,26 +293,25 @@ public sealed partial class World
 
     void RemoveComponentSlot(Component c)
     {
-        if (c.worldIndex >= 0 && c.worldIndex < components.Count && components[c.worldIndex] == c)
-        {
-            components[c.worldIndex] = null;
-            holes++;
-        }
-        c.worldIndex = -1;
+        if (ClearSlot(components, c, ref c.worldIndex)) holes++;
+        ClearSlot(updaters, c, ref c.updateIndex);
+        ClearSlot(physicsSteppers, c, ref c.physicsIndex);
+    }
+
+    static bool ClearSlot(List<Component?> list, Component c, ref int index)
+    {
+        var cleared = index >= 0 && index < list.Count && list[index] == c;
+        if (cleared) list[index] = null;
+        index = -1;
+        return cleared;
     }
 
     void Compact()
     {
+        CompactPhase(components, static c => ref c.worldIndex);
+        CompactPhase(updaters, static c => ref c.updateIndex);
+        CompactPhase(physicsSteppers, static c => ref c.physicsIndex);
         var w = 0;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c is null) continue;
-            c.worldIndex = w;
-            components[w++] = c;
-        }
-        components.RemoveRange(w, components.Count - w);
-        w = 0;
         for (var i = 0; i < entities.Count; i++)
         {
             var e = entities[i];
@@ -314,6 +321,21 @@ public sealed partial class World
         }
         entities.RemoveRange(w, entities.Count - w);
         holes = 0;
+    }
+
+    delegate ref int SlotOf(Component c);
+
+    static void CompactPhase(List<Component?> list, SlotOf slot)
+    {
+        var w = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is null) continue;
+            slot(c) = w;
+            list[w++] = c;
+        }
+        list.RemoveRange(w, list.Count - w);
     }
 
     /// <summary>Destroys every entity that is not marked to survive scene loads.</summary>
