@@ -54,6 +54,10 @@ internal sealed class DesktopGame : IDisposable
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         }
+        if (_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
         Start(first);
         for (int frame = 1; !Raylib.WindowShouldClose() && !_signals.Requested; frame++)
         {

@@ -2,17 +2,20 @@ using Ringfire.Desktop;
 using Ringfire.Desktop.Platform;
 using Ringfire.Desktop.Rendering;
 
-if (!DesktopOptions.TryParse(args, out var options, out string? optionError))
-{
-    Console.Error.WriteLine($"Ringfire: {optionError}");
-    Console.Error.WriteLine(DesktopOptions.Usage);
-    return 2;
-}
 int sceneCount = Ringfire.Game.GameScenes.Create().Count;
-if (options.Scene >= sceneCount)
+switch (DesktopOptions.Parse(args, sceneCount, out var options, out string? optionError))
 {
-    Console.Error.WriteLine($"Ringfire: there is no scene {options.Scene} (scenes 0 to {sceneCount - 1})");
-    return 2;
+    case CommandAction.Help:
+        Console.Out.Write(DesktopOptions.Help(sceneCount));
+        return 0;
+    case CommandAction.Version:
+        Console.Out.WriteLine($"Ringfire {DesktopOptions.Version}");
+        return 0;
+    case null:
+        Console.Error.WriteLine($"Ringfire: {optionError}");
+        Console.Error.WriteLine(DesktopOptions.Usage);
+        Console.Error.WriteLine($"'{DesktopOptions.Name} --help' tells what each option means");
+        return 2;
 }
 // from here on SIGTERM, SIGINT and SIGHUP end the game through its quit step, as closing the window does
 using var signals = new QuitSignals();

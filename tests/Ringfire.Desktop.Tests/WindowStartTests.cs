@@ -23,25 +23,38 @@ public class WindowStartTests
     }
 
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--scene", "x")]
-    [InlineData("--frames", "0")]
-    [InlineData("--screenshot")]
-    public void A_bad_command_line_is_refused_with_the_usage(params string[] arguments)
+    [InlineData(0, "usage: Ringfire.Desktop", "--help")]
+    [InlineData(0, "usage: Ringfire.Desktop", "--scene", "2", "-h")]
+    [InlineData(0, "Ringfire 1.", "--version")]
+    [InlineData(2, "Ringfire: unknown option '--bogus'", "--bogus")]
+    [InlineData(2, "Ringfire: --scene '-1' is not allowed: a scene number from 0 (the main menu) to 4", "--scene", "-1")]
+    [InlineData(2, "Ringfire: --scene '99' is not allowed: a scene number from 0 (the main menu) to 4", "--scene", "99")]
+    [InlineData(2, "Ringfire: --scene needs a value: a scene number", "--scene")]
+    [InlineData(2, "Ringfire: --frames 'abc' is not allowed: a number of frames from 1 to 2147483647", "--frames", "abc")]
+    [InlineData(2, "Ringfire: --frames '0' is not allowed", "--frames", "0")]
+    [InlineData(2, "Ringfire: --screenshot needs a value: the path of the PNG file", "--screenshot")]
+    public void The_command_line_is_answered_before_any_window_opens(int exitCode, string firstLine, params string[] arguments)
     {
-        var (exitCode, output) = DesktopProcess.Run(arguments, withDisplay: false, TimeSpan.FromSeconds(60));
+        var (code, output) = DesktopProcess.Run(arguments, withDisplay: false, TimeSpan.FromSeconds(60));
 
-        Assert.Equal(2, exitCode);
-        Assert.Contains("usage:", output);
+        Assert.Equal(exitCode, code);
+        Assert.StartsWith(firstLine, output);
+        if (exitCode != 0)
+        {
+            Assert.Contains("usage: Ringfire.Desktop", output);
+        }
     }
 
     [Fact]
-    public void A_scene_that_does_not_exist_is_refused_before_any_window_opens()
+    public void The_help_names_every_option_with_the_range_of_its_value()
     {
-        var (exitCode, output) = DesktopProcess.Run(["--scene", "99"], withDisplay: false, TimeSpan.FromSeconds(60));
+        var (_, output) = DesktopProcess.Run(["--help"], withDisplay: false, TimeSpan.FromSeconds(60));
 
-        Assert.Equal(2, exitCode);
-        Assert.Contains("there is no scene 99", output);
+        foreach (var option in new[] { "--scene N", "--frames N", "--screenshot PATH", "--fullscreen", "--help", "--version" })
+        {
+            Assert.Contains(option, output);
+        }
+        Assert.Contains("1 to 4 the maps", output);
     }
 
     [DisplayFact]
