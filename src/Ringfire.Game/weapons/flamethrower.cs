@@ -4,7 +4,8 @@ namespace Ringfire.Game;
 
 /// <summary>
 /// The flamethrower: each press of its own button shows the flame for 3 s and spends one unit in the
-/// catalogue and the profile. Out of fuel, it hands back to the default gun.
+/// catalogue and the profile. Out of fuel, it hands back to the default gun once and switches itself off
+/// when the last flame has burnt out (the flame is a child of this object).
 /// </summary>
 public class flamethrower : Component
 {
@@ -20,9 +21,12 @@ public class flamethrower : Component
 
     // the count on ammotext, so that an unchanged count makes no new text
     int shown;
+    // out of fuel and handed back: waiting for the last flame to burn out
+    bool spent;
 
     protected override void OnEnable()
     {
+        spent = false;
         player = FindFirst<Player>();
         CountText.Clear(ammotext);
         var record = SpecialAmmo.Record(weaponid);
@@ -45,6 +49,11 @@ public class flamethrower : Component
         _count = record.currentammo;
         var match = GameManager.instance;
         if (!match.IsAlive() || match.disableweapons) return;
+        if (spent)
+        {
+            SwitchOffWhenBurntOut();
+            return;
+        }
 
         if (_count > 0 && isshooting)
         {
@@ -63,7 +72,13 @@ public class flamethrower : Component
         _count = 0;
         SpecialAmmo.EmptyInProfile(player, weaponid);
         CountText.Clear(ammotext);
-        Entity.SetActive(false);
+        spent = true;
+        SwitchOffWhenBurntOut();
+    }
+
+    void SwitchOffWhenBurntOut()
+    {
+        if (go is not { Shown: true }) Entity.SetActive(false);
     }
 
     protected override bool OnCall(string method)

@@ -5,7 +5,8 @@ namespace Ringfire.Game;
 /// <summary>
 /// The gravity gun: a press of its own button, once the gravity object has switched itself off, shows that
 /// object again and lets the gun on this object fire for 6 s, spending one unit in the catalogue and the
-/// profile. It counts from the profile; out of units, it hands back to the default gun.
+/// profile. It counts from the profile; out of units, it hands back to the default gun once and switches
+/// itself off when the last use's gun has stopped and the gravity object is off.
 /// </summary>
 public class gravitygun : Component
 {
@@ -23,6 +24,10 @@ public class gravitygun : Component
 
     // the count on ammotext, so that an unchanged count makes no new text
     int shown;
+    // out of units and handed back: waiting for the last use to run out
+    bool spent;
+    // a use's gun time is running (a gun left on by a dropped sequence does not count)
+    bool firing;
 
     protected override void OnCreate()
     {
@@ -34,6 +39,8 @@ public class gravitygun : Component
         CountText.Show(ammotext, ammocount, ref shown);
         Gravitygunobject?.SetActive(false);
     }
+
+    protected override void OnEnable() => spent = firing = false;
 
     protected override void OnDisable() => CountText.Clear(ammotext);
 
@@ -48,12 +55,18 @@ public class gravitygun : Component
         ammocount = SpecialAmmo.InProfile(holder, weaponid);
         var match = GameManager.instance;
         if (!match.IsAlive() || match.disableweapons) return;
+        if (spent)
+        {
+            SwitchOffWhenRunOut();
+            return;
+        }
 
         if (ammocount > 0 && isshooting && Gravitygunobject is { Shown: false })
         {
             Gravitygunobject.SetActive(true);
             if (_shoot is not null) _shoot.Enabled = true;
             StartTimedCall(ResetShootCall, GunTime);
+            firing = true;
             var record = SpecialAmmo.Record(weaponid);
             if (record is not null) record.currentammo--;
             SpecialAmmo.SpendInProfile(holder, weaponid);
@@ -66,6 +79,13 @@ public class gravitygun : Component
         SpecialAmmo.EmptyInProfile(holder, weaponid);
         ammocount = 0;
         CountText.Clear(ammotext);
+        spent = true;
+        SwitchOffWhenRunOut();
+    }
+
+    void SwitchOffWhenRunOut()
+    {
+        if (firing || Gravitygunobject is { Shown: true }) return;
         Entity.SetActive(false);
     }
 
@@ -73,6 +93,7 @@ public class gravitygun : Component
     {
         if (method != ResetShootCall) return false;
         if (_shoot is not null) _shoot.Enabled = false;
+        firing = false;
         return true;
     }
 }

@@ -118,6 +118,35 @@ public class SpecialWeaponsMatchTests : IDisposable
     }
 
     [Fact]
+    public void The_last_flame_burns_3_s_and_the_last_gravity_charge_fires_heavy_rounds_for_6_s_after_the_rifle_is_back()
+    {
+        game.WriteSaveFile(new Stats { specsammo = [0, 1, 1] });
+        StartQuiet(GameScenes.FirstMap);
+        var rifle = weaponmanager.instance!.weapons[0]!;
+        Click("Flames");
+        var flames = EngineObject.FindFirst<flamethrower>()!;
+        Press("FlamesFire");
+        Assert.True(rifle.Shown);
+        game.Host.Seconds(2.5f, Dt);
+        Assert.True(flames.go!.Shown);
+        game.Host.Seconds(0.6f, Dt);
+        Assert.False(flames.Entity.Shown);
+
+        Click("Gravity");
+        var gravity = EngineObject.FindFirst<gravitygun>()!;
+        Press("GravityFire");
+        GameManager.instance!.isshooting = true;
+        Assert.True(rifle.Shown);
+        game.Host.Seconds(5.5f, Dt);
+        Assert.True(gravity.Entity.Shown);
+        Assert.True(Shown(WeaponParts.HeavyBulletTag) > 0);
+        game.Host.Seconds(0.6f, Dt);
+        Assert.False(gravity.Entity.Shown);
+        Assert.Equal([0, 0, 0], Player.instance!.mystats.specsammo);
+        Assert.Empty(game.Log.Errors);
+    }
+
+    [Fact]
     public void Map_3_turret_fires_at_enemies_near_the_start_and_a_barrel_shot_by_the_player_blows_up()
     {
         StartQuiet(GameScenes.CrateYard);

@@ -69,16 +69,33 @@ public class FlameAndGravityTests : IDisposable
         game.Frames(2);
         Assert.Equal(((1, 1), "1", false), (scene.Count(1), scene.Text.Text, flame.ActiveSelf));
         scene.Match.Match.disableweapons = false;
+        game.Frames(1);
+        Assert.Equal((true, (0, 0)), (flame.ActiveSelf, scene.Count(1)));
+    }
 
+    [Fact]
+    public void The_last_flame_burns_its_3_s_after_the_hand_back_and_then_the_flamethrower_switches_off()
+    {
+        scene.Ammo(1, 1);
+        scene.Weapons[1].SetActive(true);
+        flames.shooting();
         game.Frames(1);
         Assert.Equal((true, (0, 0)), (flame.ActiveSelf, scene.Count(1)));
         scene.Manager.setweapon(3);
         game.Frames(1);
         Assert.True(scene.DefaultGunOnly);
         Assert.Equal(((0, 0), ""), (scene.Count(1), scene.Text.Text));
-        Assert.False(scene.Weapons[1].ActiveSelf);
+
+        // handed back once: a gun taken while the flame burns stays, and a press spends nothing
+        scene.Manager.setweapon(3);
+        flames.shooting();
+        game.Seconds(3f - 2 * TestGame.Dt);
+        Assert.Equal((true, true, true), (flame.Shown, scene.Guns[3].ActiveSelf, scene.Weapons[1].ActiveSelf));
+        Assert.Equal(((0, 0), ""), (scene.Count(1), scene.Text.Text));
         game.Frames(1);
-        Assert.True(scene.DefaultGunOnly);
+        Assert.False(flame.ActiveSelf);
+        game.Frames(1);
+        Assert.Equal((false, true), (scene.Weapons[1].ActiveSelf, scene.Guns[3].ActiveSelf));
     }
 
     [Fact]
@@ -127,8 +144,33 @@ public class FlameAndGravityTests : IDisposable
         game.Frames(1);
         Assert.Equal((0, 0), scene.Count(2));
         scene.Specials.specs[2].currentammo = 5;
+        scene.Manager.setweapon(3);
         game.Frames(1);
         Assert.True(scene.DefaultGunOnly);
-        Assert.Equal(((5, 0), "", false), (scene.Count(2), gravityText.Text, scene.Weapons[2].ActiveSelf));
+        Assert.Equal(((5, 0), ""), (scene.Count(2), gravityText.Text));
+
+        // the last charge's gun fires its 6 s; the weapon goes off once the field is off too
+        scene.Manager.setweapon(3);
+        game.Seconds(6f - 2 * TestGame.Dt);
+        Assert.Equal((true, true, true), (gun.Enabled, scene.Weapons[2].ActiveSelf, scene.Guns[3].ActiveSelf));
+        game.Frames(1);
+        Assert.False(gun.Enabled);
+        field.SetActive(true);
+        game.Frames(2);
+        Assert.True(scene.Weapons[2].ActiveSelf);
+        field.SetActive(false);
+        game.Frames(1);
+        Assert.Equal((false, true), (scene.Weapons[2].ActiveSelf, scene.Guns[3].ActiveSelf));
+    }
+
+    [Fact]
+    public void A_gravity_gun_chosen_with_nothing_in_the_profile_switches_off_at_once_even_with_its_gun_left_on()
+    {
+        scene.Specials.specs[2].currentammo = 2;
+        gun.Enabled = true;
+        scene.Weapons[2].SetActive(true);
+        scene.Manager.setweapon(3);
+        game.Frames(1);
+        Assert.Equal((true, false), (scene.DefaultGunOnly, scene.Weapons[2].ActiveSelf));
     }
 }

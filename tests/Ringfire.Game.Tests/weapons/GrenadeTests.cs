@@ -179,6 +179,10 @@ public class GrenadeTests : IDisposable
         launcher.shooting();
         game.Frames(1);
         var grenade = Assert.Single(Thrown());
+        // the last grenade flies on when the next press hands back and switches the launcher off
+        launcher.shooting();
+        game.Frames(1);
+        Assert.Equal((true, false, true), (scene.DefaultGunOnly, scene.Weapons[0].ActiveSelf, grenade.ActiveSelf));
         var body = grenade.GetComponent<RigidBody>()!;
         body.UseGravity = false;
 
