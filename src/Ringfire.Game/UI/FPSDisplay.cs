@@ -35,8 +35,8 @@ public class FPSDisplay : Component
         if (timer < pollingtime || timer <= 0f) return;
         Show(MathX.RoundToInt(framecount / timer));
         framecount = 0;
-        // the rest of the time carries into the next window
-        timer = pollingtime > 0f ? timer - pollingtime : 0f;
+        // the rest of the time carries into the next window (with no window length, all of it does)
+        timer -= pollingtime;
     }
 
     void Show(int fps)

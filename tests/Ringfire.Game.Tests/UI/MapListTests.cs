@@ -108,4 +108,16 @@ public class MapListTests : IDisposable
         Assert.True(menu.Host.RunUntil(() => menu.Game.ActiveScene == 1, 1, TestGame.Dt));
         Assert.Empty(menu.Game.Log.Errors);
     }
+
+    [Fact]
+    public void A_start_button_for_a_scene_that_is_not_in_the_list_hides_the_loading_panel_again()
+    {
+        menu.Start();
+        menu.Maps.LoadScene(99);
+        Assert.False(menu.Maps.panelloading!.Shown);
+        menu.Game.Frames(3);
+        Assert.Equal(GameScenes.MainMenu, menu.Game.ActiveScene);
+        Assert.True(menu.Game.Log.Contains(LogLevel.Error, "Scene number 99 is not in the scene list"));
+        menu.Click("PLAY");
+    }
 }

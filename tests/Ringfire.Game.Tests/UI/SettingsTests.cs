@@ -114,5 +114,14 @@ public class SettingsTests : IDisposable
         Assert.Equal("-", fps.fpstext.Text);
         menu.Host.Frame(0.1f);
         Assert.Equal("20", fps.fpstext.Text);
+
+        // a window length of 0 or less is still subtracted: the time runs on, it is never reset
+        menu.Host.Frame(0.1f);
+        Assert.Equal("5", fps.fpstext.Text);
+        Assert.Equal(0.2f, fps.timer, 4);
+        fps.pollingtime = -0.3f;
+        menu.Host.Frame(0.1f);
+        Assert.Equal("3", fps.fpstext.Text);
+        Assert.Equal(0.6f, fps.timer, 4);
     }
 }

@@ -106,4 +106,25 @@ public class UpgradeTests : IDisposable
         var saved = menu.Game.ReadSaveFile()!;
         Assert.Equal((coins, 0, 0, 0, 0), (saved.currentcoins, saved.healthlevel, saved.speedlevel, saved.frekanslevel, saved.healcount));
     }
+
+    [Fact]
+    public void A_second_upgrade_panel_destroys_its_own_object_and_the_first_stays_registered_and_working()
+    {
+        menu.Game.WriteSaveFile(new Stats { currentcoins = MenuPanels.SpeedPrice, speedlevel = 1 });
+        menu.Start();
+        var first = Panel;
+        var second = new Entity("SecondPanel");
+        var copy = second.AddComponent<Status>();
+        copy.speedfillerimage = first.speedfillerimage;
+        World.Current.Add(second);
+        Assert.Same(first, Status.instance);
+        Assert.False(second.IsAlive());
+
+        first.speedfillerimage!.FillAmount = 0f;
+        menu.Seconds(1.5f);
+        Assert.Equal(0.2, Bars().Item2);
+        menu.Click("UPGRADES");
+        menu.Click("SPEEDBuy");
+        Assert.Equal((0, 0.4), (menu.Profile.currentcoins, Bars().Item2));
+    }
 }

@@ -186,6 +186,13 @@ public class EquipmentTests : IDisposable
         game.Frames(1);
         Assert.Same(cap, Manager.GetEquipment(EquipmentSlot.Head));
         Assert.Same(Manager, EquipmentManager.instance);
+
+        // the worn item has nowhere to go back to: it stays on, and the new one is refused
+        var helmet = InventoryScene.Wear("Helmet", EquipmentSlot.Head);
+        Assert.False(Manager.Equip(helmet));
+        Assert.Same(cap, Manager.GetEquipment(EquipmentSlot.Head));
+        Assert.Equal(["CapModel"], ModelsOn(EquipmentSlot.Head));
+        Assert.False(game.Log.Contains(LogLevel.Info, "Helmet equipped!"));
         Assert.Empty(game.Log.Errors);
     }
 }
