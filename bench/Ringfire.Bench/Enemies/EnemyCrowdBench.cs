@@ -52,7 +52,7 @@ public static class EnemyCrowdBench
         var released = 0;
         for (var i = 0; i < count; i++)
         {
-            var enemy = Pool.instance?.Get(FirstMapScene.EnemyTags[0]);
+            var enemy = Pool.instance?.Get(FirstMapScene.Map.EnemyTags[0]);
             if (enemy is null) break;
             var angle = MathF.Tau * i / count;
             var ring = 20f + 12f * (i % 3);

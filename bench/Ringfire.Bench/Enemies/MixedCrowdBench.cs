@@ -13,16 +13,16 @@ public static class MixedCrowdBench
 {
     const float Dt = 1f / 60f;
 
-    static readonly string[] Kinds = [EnemyParts.MeleeTag, MutantParts.Tag, DemonParts.Tag, BomberParts.Tag];
-
     // The first map with every kind in its pool, without its arena events and props, so that the enemies' cost stands alone.
     static readonly MapDescription Field = FirstMapScene.Map with
     {
         Name = "MixedField",
-        EnemyTags = Kinds,
+        Enemies = [.. FirstMapScene.Map.Enemies, MutantParts.Kind, DemonParts.Kind, BomberParts.Kind],
         Events = [],
-        Extras = [MutantParts.AddMutants, DemonParts.AddDemons, BomberParts.AddBombers],
+        Extras = [],
     };
+
+    static readonly string[] Kinds = Field.EnemyTags;
 
     public static int Run(string[] args)
     {

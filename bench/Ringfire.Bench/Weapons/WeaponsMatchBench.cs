@@ -23,7 +23,8 @@ public static class WeaponsMatchBench
         var map = args.Length > 2 && int.TryParse(args[2], out var m) && m >= 1 && m <= GameScenes.Maps.Length ? m : GameScenes.FirstMap;
         // the map as the game builds it, with room in the pool for the whole stream
         var described = GameScenes.Maps[map - 1];
-        described = described with { Values = described.Values with { EnemyPool = Math.Max(count, described.Values.EnemyPool) } };
+        var roomy = Array.ConvertAll(described.Enemies, kind => kind.Tag == EnemyParts.MeleeTag ? kind with { PoolCopies = Math.Max(count, kind.PoolCopies) } : kind);
+        described = described with { Enemies = roomy };
         using var host = new HeadlessHost(new SceneList().Add("MainMenu", _ => { }).Add(described.Name, scene => MapBuilder.Build(scene, described)));
         host.Start(1);
         spawnPoints = GameScenes.Maps[map - 1].SpawnPoints;

@@ -11,7 +11,7 @@ public static class GameScenes
     public const int CrateYard = 3;
     public const int RingArena = 4;
 
-    /// <summary>The maps in their scene order, map N at index N - 1.</summary>
+    /// <summary>The maps in their scene order, map N at index N - 1; the menu lists them so, with their prices.</summary>
     public static readonly MapDescription[] Maps = [FirstMapScene.Map, RockPassScene.Map, CrateYardScene.Map, RingArenaScene.Map];
 
     public static SceneList Create()

@@ -32,7 +32,7 @@ public class EnemyMatchTests : IDisposable
         game.Start(GameScenes.FirstMap);
         game.Frames(1);
         var player = EngineObject.FindFirst<PlayerMovement>()!;
-        var enemy = Pool.instance!.Get(FirstMapScene.EnemyTags[0])!.GetComponent<Enemy>()!;
+        var enemy = Pool.instance!.Get(FirstMapScene.Map.EnemyTags[0])!.GetComponent<Enemy>()!;
 
         Assert.True(enemy.playerlayer.Contains(player.Entity.Layer));
         Assert.False(enemy.playerlayer.Contains(enemy.Entity.Layer));

@@ -18,6 +18,9 @@ public class MapListTests : IDisposable
         return open;
     });
 
+    /// <summary>The first <paramref name="count"/> maps open, the others locked.</summary>
+    static bool[] FirstOpen(int count) => Enumerable.Range(0, GameScenes.Maps.Length).Select(i => i < count).ToArray();
+
     Dictionary<string, int> SettingsFile() =>
         JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(menu.Host.SettingsFile!))!;
 
@@ -26,31 +29,48 @@ public class MapListTests : IDisposable
     [InlineData(-1, 0)]
     [InlineData(0, 1)]
     [InlineData(2, 3)]
-    [InlineData(99, 4)]
+    [InlineData(99, int.MaxValue)]
     public void Maps_up_to_the_stored_index_are_unlocked(int? stored, int unlocked)
     {
         if (stored is { } value) Settings.Set(MapManager.UnlockKey, value);
         menu.Start();
 
-        Assert.Equal(Enumerable.Range(0, 4).Select(i => i < unlocked).ToArray(), Unlocked());
+        Assert.Equal(FirstOpen(unlocked), Unlocked());
+    }
+
+    [Fact]
+    public void Every_map_of_the_game_is_listed_in_words_with_its_price()
+    {
+        menu.Start();
+        menu.Click("PLAY");
+
+        Assert.Equal(GameScenes.Maps.Length, menu.Maps.levels.Length);
+        for (var i = 0; i < GameScenes.Maps.Length; i++)
+        {
+            var map = GameScenes.Maps[i];
+            Assert.Equal(map.Price, menu.Maps.levels[i].cost);
+            Assert.Equal("BUY " + map.Price, menu.Find<TextLabel>($"ScenesPanel/Buy{i + 1}/Text").Text);
+            Assert.Equal(map.Name.Replace(" ", ""), menu.Find<TextLabel>($"ScenesPanel/Map{i + 1}/Text").Text.Replace(" ", ""), ignoreCase: true);
+        }
+        Assert.Equal("ROCK PASS", menu.Find<TextLabel>("ScenesPanel/Map2/Text").Text);
     }
 
     [Fact]
     public void Only_the_next_map_can_be_bought_once_and_the_purchase_is_kept()
     {
-        menu.Game.WriteSaveFile(new Stats { currentcoins = MenuPanels.MapCosts[2] });
+        menu.Game.WriteSaveFile(new Stats { currentcoins = GameScenes.Maps[2].Price });
         menu.Start();
         menu.Click("PLAY");
 
         menu.Click("Buy3");
-        Assert.Equal(MenuPanels.MapCosts[2], menu.Profile.currentcoins);
+        Assert.Equal(GameScenes.Maps[2].Price, menu.Profile.currentcoins);
         Assert.False(Settings.Has(MapManager.UnlockKey));
         // a refused purchase changes nothing, so nothing is written
         Assert.False(File.Exists(menu.Host.SettingsFile));
 
         menu.Click("Buy2");
-        Assert.Equal(MenuPanels.MapCosts[2] - MenuPanels.MapCosts[1], menu.Profile.currentcoins);
-        Assert.Equal([true, true, false, false], Unlocked());
+        Assert.Equal(GameScenes.Maps[2].Price - GameScenes.Maps[1].Price, menu.Profile.currentcoins);
+        Assert.Equal(FirstOpen(2), Unlocked());
         Assert.Equal(1, SettingsFile()[MapManager.UnlockKey]);
         Assert.Equal(menu.Profile.currentcoins, menu.Game.ReadSaveFile()!.currentcoins);
         Assert.Equal(menu.Profile.currentcoins.ToString(), menu.CoinLabel);
@@ -58,7 +78,7 @@ public class MapListTests : IDisposable
         var left = menu.Profile.currentcoins;
         menu.Maps.buyLevel(1);
         menu.Maps.buyLevel(-1);
-        menu.Maps.buyLevel(4);
+        menu.Maps.buyLevel(GameScenes.Maps.Length);
         Assert.Equal(left, menu.Profile.currentcoins);
         Assert.Equal(1, Settings.Get(MapManager.UnlockKey));
     }
@@ -66,7 +86,7 @@ public class MapListTests : IDisposable
     [Fact]
     public void Coins_equal_to_the_price_buy_the_map_and_leave_nothing()
     {
-        menu.Game.WriteSaveFile(new Stats { currentcoins = MenuPanels.MapCosts[1] });
+        menu.Game.WriteSaveFile(new Stats { currentcoins = GameScenes.Maps[1].Price });
         menu.Start();
         menu.Maps.buyLevel(1);
 
@@ -82,12 +102,12 @@ public class MapListTests : IDisposable
         Settings.Set(QualityManager.QualityKey, 2);
         Settings.Set(musicbox.MusicKey, 1);
         menu.Start();
-        Assert.Equal([true, true, true, true], Unlocked());
+        Assert.Equal(FirstOpen(4), Unlocked());
 
         menu.Click("SETTINGS");
         menu.Click("NewGame");
 
-        Assert.Equal([true, false, false, false], Unlocked());
+        Assert.Equal(FirstOpen(1), Unlocked());
         Assert.False(Settings.Has(MapManager.UnlockKey) || Settings.Has(QualityManager.QualityKey) || Settings.Has(musicbox.MusicKey));
         Assert.Equal(777, menu.Profile.currentcoins);
         Assert.Equal(777, menu.Game.ReadSaveFile()!.currentcoins);

@@ -3,7 +3,7 @@ using Ringfire.Engine;
 namespace Ringfire.Game.Tests;
 
 /// <summary>
-/// The real main menu over a list of empty maps (four unless told otherwise), with a scripted advert SDK and a
+/// The real main menu over a list of empty maps (one per map of the game unless told otherwise), with a scripted advert SDK and a
 /// recording web opener. Frames are 1/16 s.
 /// </summary>
 public sealed class MenuGame : IDisposable
@@ -11,10 +11,10 @@ public sealed class MenuGame : IDisposable
     public readonly ScriptedAds Ads = new();
     public readonly RecordingWebOpener Web = new();
 
-    public MenuGame(int maps = 4, SceneBuild? map = null, Action<HostOptionsBuilder>? configure = null)
+    public MenuGame(int? maps = null, SceneBuild? map = null, Action<HostOptionsBuilder>? configure = null)
     {
         var scenes = new SceneList().Add("MainMenu", MainMenuScene.Build);
-        for (var i = 1; i <= maps; i++) scenes.Add("Map" + i, map ?? (_ => { }));
+        for (var i = 1; i <= (maps ?? GameScenes.Maps.Length); i++) scenes.Add("Map" + i, map ?? (_ => { }));
         Game = new TestGame(scenes, configure: b =>
         {
             b.Ads = Ads;

@@ -70,14 +70,14 @@ public class FreshProfileRunTests : IDisposable
 
         Click("FREE COINS");
         var adverts = 0;
-        for (; Profile.currentcoins < MenuPanels.MapCosts[1] + MenuPanels.SpeedPrice; adverts++) Click("Watch");
+        for (; Profile.currentcoins < GameScenes.Maps[1].Price + MenuPanels.SpeedPrice; adverts++) Click("Watch");
         Assert.Equal(earned + adverts * adsManager.RewardCoins, Profile.currentcoins);
 
         Click("PLAY");
         Click("Buy2");
         Click("UPGRADES");
         Click("SPEEDBuy");
-        var left = earned + adverts * adsManager.RewardCoins - MenuPanels.MapCosts[1] - MenuPanels.SpeedPrice;
+        var left = earned + adverts * adsManager.RewardCoins - GameScenes.Maps[1].Price - MenuPanels.SpeedPrice;
         Assert.Equal((left, 1), (Profile.currentcoins, Profile.speedlevel));
         Click("SETTINGS");
         Click("Music");

@@ -9,13 +9,15 @@ public class MapTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    public static TheoryData<int> Maps => new() { 1, 2, 3, 4 };
+    public static TheoryData<int> Maps => new(Enumerable.Range(1, GameScenes.Maps.Length));
 
     [Fact]
-    public void Scene_list_holds_the_menu_then_the_four_maps()
+    public void Scene_list_holds_the_menu_then_the_maps()
     {
         var list = GameScenes.Create();
-        Assert.Equal(["MainMenu", "OpenField", "RockPass", "CrateYard", "RingArena"], Enumerable.Range(0, list.Count).Select(i => list[i].Name));
+        var names = Enumerable.Range(0, list.Count).Select(i => list[i].Name).ToList();
+        Assert.Equal(["MainMenu", .. GameScenes.Maps.Select(m => m.Name)], names);
+        Assert.Equal(["OpenField", "RockPass", "CrateYard", "RingArena"], names.Skip(1).Take(4));
         Assert.Equal(GameScenes.FirstMap, list.IndexOf("OpenField"));
         Assert.Equal(GameScenes.RockPass, list.IndexOf("RockPass"));
         Assert.Equal(GameScenes.CrateYard, list.IndexOf("CrateYard"));

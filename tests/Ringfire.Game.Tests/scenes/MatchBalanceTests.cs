@@ -13,7 +13,7 @@ public class MatchBalanceTests
     /// <summary>The seed of the scripted player's winning run on map 1.</summary>
     const int WinningSeed = 2718;
 
-    public static TheoryData<int> Maps => new() { 1, 2, 3, 4 };
+    public static TheoryData<int> Maps => new(Enumerable.Range(1, GameScenes.Maps.Length));
 
     static string Announcement() =>
         EngineObject.FindFirst<Canvas>()!.Entity.Find("Announcement")!.GetComponent<TextLabel>()!.Text;

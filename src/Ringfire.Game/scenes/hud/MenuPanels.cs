@@ -19,9 +19,6 @@ public static class MenuPanels
     static readonly Color RateColour = new(1f, 0.55f, 0.25f);
     static readonly Color TextDim = new(0.8f, 0.84f, 0.9f);
 
-    /// <summary>Map i+1's unlocking price, for the first four maps.</summary>
-    public static readonly int[] MapCosts = [0, 1000, 2500, 5000];
-
     /// <summary>What one upgrade level costs: health rises two levels a purchase, speed and fire rate one.</summary>
     public const int HealthPrice = 400, SpeedPrice = 250, FireRatePrice = 300;
 
@@ -42,17 +39,17 @@ public static class MenuPanels
         return panel;
     }
 
-    /// <summary>The map list: per map a start button, a lock plate, a buy button with its price.</summary>
-    public static Level[] MapRows(Entity panel, MapManager maps, Status status, int count, Func<int, string> title)
+    /// <summary>The map list, map i being scene i + 1: per map a start button, a lock plate, a buy button with its price.</summary>
+    public static Level[] MapRows(Entity panel, MapManager maps, Status status, MapDescription[] list, Func<MapDescription, string> title)
     {
-        var levels = new Level[count];
-        for (var i = 0; i < count; i++)
+        var levels = new Level[list.Length];
+        for (var i = 0; i < list.Length; i++)
         {
             var y = -110 - 100 * i;
             var scene = i + 1;
-            var start = Button(panel, "Map" + scene, TopLeft, new Vector2(330, 80), new Vector2(30, y), title(i), 30);
+            var start = Button(panel, "Map" + scene, TopLeft, new Vector2(330, 80), new Vector2(30, y), title(list[i]), 30);
             start.Click += () => maps.LoadScene(scene);
-            var cost = i < MapCosts.Length ? MapCosts[i] : MapCosts[^1] * 2;
+            var cost = list[i].Price;
             var lockPlate = Image(panel, "Lock" + scene, TopLeft, new Vector2(110, 80), new Vector2(370, y), LockColour);
             Label(lockPlate.Entity, "Text", Centre, new Vector2(110, 80), Vector2.Zero, "LOCKED", 22).Bold = true;
             var buy = Button(panel, "Buy" + scene, TopLeft, new Vector2(150, 80), new Vector2(490, y), "BUY " + cost, 26);

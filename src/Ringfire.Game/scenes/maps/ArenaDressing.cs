@@ -16,42 +16,13 @@ public enum PropKind { Tree, Bush, Rock, Crate, Barrel, Column, Banner }
 /// </summary>
 public static class ArenaDressing
 {
-    static readonly DressingTheme Field = new(
-        [PropKind.Tree, PropKind.Tree, PropKind.Bush, PropKind.Rock],
-        [new(0.3f, 0.52f, 0.26f), new(0.36f, 0.58f, 0.24f), new(0.5f, 0.5f, 0.47f)],
-        new Color(0.34f, 0.42f, 0.3f));
-
-    static readonly DressingTheme Rocks = new(
-        [PropKind.Rock, PropKind.Rock, PropKind.Rock, PropKind.Bush],
-        [new(0.5f, 0.38f, 0.28f), new(0.42f, 0.32f, 0.25f), new(0.58f, 0.46f, 0.34f)],
-        new Color(0.45f, 0.36f, 0.27f), 56);
-
-    static readonly DressingTheme Yard = new(
-        [PropKind.Crate, PropKind.Crate, PropKind.Barrel, PropKind.Column],
-        [new(0.55f, 0.42f, 0.26f), new(0.4f, 0.45f, 0.5f), new(0.62f, 0.3f, 0.2f)],
-        new Color(0.3f, 0.31f, 0.34f));
-
-    static readonly DressingTheme Ring = new(
-        [PropKind.Column, PropKind.Column, PropKind.Banner, PropKind.Rock],
-        [new(0.72f, 0.66f, 0.56f), new(0.62f, 0.2f, 0.18f), new(0.25f, 0.3f, 0.55f)],
-        new Color(0.4f, 0.36f, 0.3f), 36);
-
-    /// <summary>The theme of each map by its name; any other map gets the field's.</summary>
-    public static readonly Dictionary<string, DressingTheme> Themes = new()
-    {
-        ["OpenField"] = Field,
-        ["RockPass"] = Rocks,
-        ["CrateYard"] = Yard,
-        ["RingArena"] = Ring,
-    };
-
     const float RimHeight = 1.1f;
     const float RimThickness = 1.2f;
 
     public static void Add(MapContext map)
     {
         var palette = map.Map.Palette;
-        var theme = Themes.GetValueOrDefault(map.Map.Name, Field);
+        var theme = map.Map.Theme;
         var random = new Random(map.Map.Name.Length * 7919 + (int)map.Map.ArenaSize);
         var root = map.Scene.Root("Dressing");
         for (int i = 0; i < map.Obstacles.Count; i++) Trim(map.Obstacles[i], random);

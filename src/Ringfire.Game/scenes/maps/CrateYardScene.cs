@@ -17,6 +17,11 @@ public static class CrateYardScene
     public static readonly MapDescription Map = new()
     {
         Name = "CrateYard",
+        Price = 2500,
+        Theme = new DressingTheme(
+            [PropKind.Crate, PropKind.Crate, PropKind.Barrel, PropKind.Column],
+            [new(0.55f, 0.42f, 0.26f), new(0.4f, 0.45f, 0.5f), new(0.62f, 0.3f, 0.2f)],
+            new Color(0.3f, 0.31f, 0.34f)),
         ArenaSize = ArenaSize,
         Palette = new MapPalette(
             Floor: new Color(0.64f, 0.62f, 0.55f),
@@ -33,20 +38,16 @@ public static class CrateYardScene
             new(28, 0, 27), new(20, 0, 29), new(3, 0, 29), new(-27, 0, 28), new(-29, 0, -3), new(-29, 0, -20),
         ],
         ZoneSpots = [new(-10, 0, 20), new(10, 0, -20)],
-        EnemyTags = [EnemyParts.MeleeTag, DemonParts.Tag, BomberParts.Tag],
+        Enemies = [EnemyParts.Melee with { PoolCopies = 100, Speed = 0.35f, Damage = 10, Coins = 5 }, DemonParts.Kind, BomberParts.Kind],
         Values = new MatchValues
         {
             TimeLimitMinutes = 6,
             SpawnInterval = 4f,
             SpawnerMaxCount = 125,
-            EnemyPool = 100,
-            EnemySpeed = 0.35f,
-            EnemyDamage = 10,
-            CoinsPerKill = 5,
-            KillsPerDrop = 20,
+            CoinsPerDrop = 100,
         },
         Events = [ArenaEventParts.AddZeroGravity, ArenaEventParts.AddLightning],
-        Extras = [DemonParts.AddDemons, BomberParts.AddBombers, PropParts.AddCrateYardBarrels, TurretParts.AddStandingTurret],
+        Extras = [PropParts.AddCrateYardBarrels, TurretParts.AddStandingTurret],
     };
 
     public static void Build(SceneBuilder scene) => MapBuilder.Build(scene, Map);

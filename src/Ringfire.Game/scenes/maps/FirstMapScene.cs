@@ -13,12 +13,14 @@ public static class FirstMapScene
     /// <summary>Seconds between two releases of one spawn point: twelve points make about two enemies a second.</summary>
     public const float SpawnInterval = 5f;
 
-    /// <summary>The pool tags that the spawn points ask for; the enemies' templates carry them.</summary>
-    public static readonly string[] EnemyTags = [EnemyParts.MeleeTag];
-
     public static readonly MapDescription Map = new()
     {
         Name = "OpenField",
+        Price = 0,
+        Theme = new DressingTheme(
+            [PropKind.Tree, PropKind.Tree, PropKind.Bush, PropKind.Rock],
+            [new(0.3f, 0.52f, 0.26f), new(0.36f, 0.58f, 0.24f), new(0.5f, 0.5f, 0.47f)],
+            new Color(0.34f, 0.42f, 0.3f)),
         ArenaSize = ArenaSize,
         Palette = new MapPalette(
             Floor: new Color(0.42f, 0.45f, 0.4f),
@@ -30,16 +32,13 @@ public static class FirstMapScene
             Sky: new Color(0.55f, 0.66f, 0.78f)),
         Layout = arena => PickupParts.AddScenery(arena.Root),
         SpawnPoints = MapDescription.Ring(SpawnPointCount, SpawnRadius),
-        EnemyTags = EnemyTags,
+        Enemies = [EnemyParts.Melee with { PoolCopies = 60, Speed = 0.15f, Damage = 10, Coins = 5 }],
         Values = new MatchValues
         {
             TimeLimitMinutes = 4,
             SpawnInterval = SpawnInterval,
             SpawnerMaxCount = 70,
-            EnemyPool = 60,
-            EnemySpeed = 0.15f,
-            EnemyDamage = 10,
-            CoinsPerKill = 5,
+            CoinsPerDrop = 50,
         },
         Events = [ArenaEventParts.AddLightning],
         Extras = [PropParts.AddOpenFieldBarrels],

@@ -11,7 +11,6 @@ namespace Ringfire.Game;
 /// </summary>
 public static class MainMenuScene
 {
-    public const int MaxMaps = 4;
     public static readonly AudioClip ClickSound = MatchCoreParts.ClickSound;
 
     public static void Build(SceneBuilder scene)
@@ -60,8 +59,7 @@ public static class MainMenuScene
         panels.mustcloseforadspanel = Others(advertPanel);
         menu.StatusPanel = upgradePanel;
 
-        var mapCount = Math.Clamp(Scenes.Count - 1, 0, MaxMaps);
-        maps.levels = MenuPanels.MapRows(mapPanel, maps, status, mapCount, MapTitle);
+        maps.levels = MenuPanels.MapRows(mapPanel, maps, status, GameScenes.Maps, MapTitle);
         MenuPanels.UpgradeRows(upgradePanel, status);
         var (advertCoins, watch) = MenuPanels.AdvertContent(advertPanel);
         status.coinstext = [coins, advertCoins];
@@ -129,10 +127,10 @@ public static class MainMenuScene
         if (!panel.Shown) panel.SetActive(true);
     }
 
-    /// <summary>"MAP 2  FOREST" from scene 2 named "Forest"; a name in run-together words is spaced.</summary>
-    static string MapTitle(int index)
+    /// <summary>"ROCK PASS" from the map named "RockPass": a name in run-together words is spaced.</summary>
+    static string MapTitle(MapDescription map)
     {
-        var name = EngineContext.Current.Scenes.List[index + 1].Name;
+        var name = map.Name;
         var words = new StringBuilder();
         foreach (var c in name)
         {

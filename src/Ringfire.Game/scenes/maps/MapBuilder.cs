@@ -44,10 +44,9 @@ public static class MapBuilder
         DroneParts.Add(scene, hud, character, weapons, map.EnemyTags);
         // the pickups,
         var dropper = PickupParts.Add(scene, hud, pool, character, weapons, map.ZoneSpots);
-        dropper.scoreamount = map.Values.KillsPerDrop * map.Values.CoinsPerKill;
-        // the melee enemy where the spawn points ask for it, which the sight aims at,
-        if (map.EnemyTags.Contains(EnemyParts.MeleeTag))
-            WeaponParts.OutlineTargets(EnemyParts.AddMeleeEnemies(pool, EnemyParts.MeleeTag, LayerMask.Of(Layers.Player), map.Values));
+        dropper.scoreamount = map.Values.CoinsPerDrop;
+        // the map's enemy kinds, which the sight aims at,
+        AddEnemies(pool, map.Enemies);
 
         // and the spawn points, after the match controller.
         var spawners = MatchCoreParts.AddSpawnPoints(scene, map.SpawnPoints, map.PlayerStart, map.Values, map.EnemyTags, map.Palette.Marker);
@@ -75,5 +74,19 @@ public static class MapBuilder
         foreach (var add in map.Events) add(context);
         foreach (var add in map.Extras) add(context);
         return context;
+    }
+
+    /// <summary>Puts each kind's template in the pool under its tag, with what else the kind needs, and makes
+    /// its copies targets of the sight; their strikes hurt the player character.</summary>
+    static void AddEnemies(Pool pool, EnemyKind[] kinds)
+    {
+        foreach (var kind in kinds)
+        {
+            var template = kind.Template(kind, LayerMask.Of(Layers.Player));
+            template.Tag = kind.Tag;
+            pool.items.Add(new PoolItem { template = template, amount = kind.PoolCopies, expandable = kind.Expandable });
+            WeaponParts.OutlineTargets(template);
+            kind.Extras(pool);
+        }
     }
 }

@@ -40,12 +40,4 @@ public sealed class MapContext
 
     /// <summary>The layer mask that enemy strikes look for.</summary>
     public LayerMask PlayerLayer => LayerMask.Of(Layers.Player);
-
-    /// <summary>Puts an enemy template in the pool and makes its copies targets of the sight. Its tag must be
-    /// one of the map's <see cref="MapDescription.EnemyTags"/> for the bullets to hurt it.</summary>
-    public void AddEnemies(Entity template, int amount, bool expandable = false)
-    {
-        Pool.items.Add(new PoolItem { template = template, amount = amount, expandable = expandable });
-        WeaponParts.OutlineTargets(template);
-    }
 }

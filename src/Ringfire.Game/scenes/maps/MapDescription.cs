@@ -5,12 +5,19 @@ namespace Ringfire.Game;
 
 /// <summary>
 /// What makes one map different from the others; <see cref="MapBuilder"/> builds everything else the same way
-/// on every map. Spawn point i asks the pool for <c>EnemyTags[i % EnemyTags.Length]</c>, and the bullets hurt
-/// every tag in the list.
+/// on every map, and the menu lists the maps of <see cref="GameScenes.Maps"/> with their prices. Spawn point i
+/// asks the pool for the tag of <c>Enemies[i % Enemies.Length]</c>, and the shots hurt every kind in the list.
 /// </summary>
 public sealed record MapDescription
 {
+    /// <summary>The scene's name; the menu shows it in words ("RockPass" as "ROCK PASS").</summary>
     public required string Name { get; init; }
+
+    /// <summary>What unlocking the map costs in the menu.</summary>
+    public required int Price { get; init; }
+
+    /// <summary>The props round the arena and the ground beyond it.</summary>
+    public required DressingTheme Theme { get; init; }
 
     /// <summary>The side of the square floor; the character is kept 2 inside its edges.</summary>
     public required float ArenaSize { get; init; }
@@ -21,7 +28,13 @@ public sealed record MapDescription
     public Action<ArenaLayout> Layout { get; init; } = _ => { };
 
     public required Vector3[] SpawnPoints { get; init; }
-    public string[] EnemyTags { get; init; } = [EnemyParts.MeleeTag];
+
+    /// <summary>The enemy kinds, in the order that the spawn points take them.</summary>
+    public required EnemyKind[] Enemies { get; init; }
+
+    /// <summary>The pool tags of <see cref="Enemies"/>, in their order.</summary>
+    public string[] EnemyTags => Array.ConvertAll(Enemies, kind => kind.Tag);
+
     public Vector3 PlayerStart { get; init; }
 
     /// <summary>Where the two weapon step-down zones lie.</summary>
@@ -32,7 +45,7 @@ public sealed record MapDescription
     /// <summary>The map's arena events; each is called once the rest of the map stands (see <see cref="MapContext"/>).</summary>
     public Action<MapContext>[] Events { get; init; } = [];
 
-    /// <summary>Further objects of this map (enemy kinds, props, turrets...), called after <see cref="Events"/>.</summary>
+    /// <summary>Further objects of this map (props, turrets, hazards...), called after <see cref="Events"/>.</summary>
     public Action<MapContext>[] Extras { get; init; } = [];
 
     /// <summary>Spawn points evenly on a ring round <paramref name="centre"/>, the first straight ahead (+z).</summary>
@@ -51,7 +64,8 @@ public sealed record MapDescription
 /// <summary>A map's colours: floor, border kerb, tall walls, low cover, raised ground and crates, spawn marks, sky.</summary>
 public sealed record MapPalette(Color Floor, Color Border, Color Wall, Color Cover, Color Raised, Color Marker, Color Sky);
 
-/// <summary>A map's match values: what the spawn points release and how the enemies fight.</summary>
+/// <summary>A map's match values: how long it lasts, what the spawn points release and how often pickups drop
+/// (the enemies' own values are in its <see cref="MapDescription.Enemies"/>).</summary>
 public sealed record MatchValues
 {
     /// <summary>The match is won when the clock's whole minutes exceed this.</summary>
@@ -63,23 +77,9 @@ public sealed record MatchValues
     /// <summary>A spawn point is spent after one fewer releases than this.</summary>
     public int SpawnerMaxCount { get; init; } = 30;
 
-    /// <summary>Copies of the melee enemy in the pool: at most this many at once.</summary>
-    public int EnemyPool { get; init; } = EnemyParts.PoolCopies;
-
-    /// <summary>The share of the way to the player that an enemy covers in a second.</summary>
-    public float EnemySpeed { get; init; } = EnemyParts.ChaseRate;
-
-    /// <summary>Damage of one melee hit; the character's life bar loses a tenth of it (whole points) at every hit.</summary>
-    public int EnemyDamage { get; init; } = 10;
-
-    public int EnemyHealth { get; init; } = 100;
-
-    /// <summary>Coins that a kill credits.</summary>
-    public int CoinsPerKill { get; init; } = 1;
-
     /// <summary>
-    /// The pickup dropper pays a pickup every this many kills' worth of coins. Maps where turrets, hazards and
-    /// shots on corpses credit coins again (a dead enemy pays at every later hit) need more, or pickups pile up.
+    /// The pickup dropper pays a pickup every this many coins credited. Maps where turrets, hazards and shots on
+    /// corpses credit coins again (a dead enemy pays at every later hit) need more, or pickups pile up.
     /// </summary>
-    public int KillsPerDrop { get; init; } = 10;
+    public int CoinsPerDrop { get; init; } = 10;
 }

@@ -16,6 +16,11 @@ public static class RingArenaScene
     public static readonly MapDescription Map = new()
     {
         Name = "RingArena",
+        Price = 5000,
+        Theme = new DressingTheme(
+            [PropKind.Column, PropKind.Column, PropKind.Banner, PropKind.Rock],
+            [new(0.72f, 0.66f, 0.56f), new(0.62f, 0.2f, 0.18f), new(0.25f, 0.3f, 0.55f)],
+            new Color(0.4f, 0.36f, 0.3f), 36),
         ArenaSize = ArenaSize,
         Palette = new MapPalette(
             Floor: new Color(0.3f, 0.31f, 0.38f),
@@ -29,20 +34,16 @@ public static class RingArenaScene
         SpawnPoints = MapDescription.Ring(16, 46f, 0.3f),
         PlayerStart = new Vector3(0, 0, -22),
         ZoneSpots = [new(-30, 0, 0), new(30, 0, 0)],
-        EnemyTags = [EnemyParts.MeleeTag, MutantParts.Tag, DemonParts.Tag, BomberParts.Tag],
+        Enemies = [EnemyParts.Melee with { PoolCopies = 130, Speed = 0.5f, Damage = 20, Coins = 5 }, MutantParts.Kind, DemonParts.Kind, BomberParts.Kind],
         Values = new MatchValues
         {
             TimeLimitMinutes = 7,
             SpawnInterval = 3.5f,
             SpawnerMaxCount = 170,
-            EnemyPool = 130,
-            EnemySpeed = 0.5f,
-            EnemyDamage = 20,
-            CoinsPerKill = 5,
-            KillsPerDrop = 160,
+            CoinsPerDrop = 800,
         },
         Events = [ArenaEventParts.AddEarthquake, ArenaEventParts.AddZeroGravity, ArenaEventParts.AddLightning],
-        Extras = [MutantParts.AddMutants, DemonParts.AddDemons, BomberParts.AddBombers, HazardParts.AddRingArenaSphere, TurretKitParts.AddToRingArena],
+        Extras = [HazardParts.AddRingArenaSphere, TurretKitParts.AddToRingArena],
     };
 
     public static void Build(SceneBuilder scene) => MapBuilder.Build(scene, Map);

@@ -18,6 +18,11 @@ public static class RockPassScene
     public static readonly MapDescription Map = new()
     {
         Name = "RockPass",
+        Price = 1000,
+        Theme = new DressingTheme(
+            [PropKind.Rock, PropKind.Rock, PropKind.Rock, PropKind.Bush],
+            [new(0.5f, 0.38f, 0.28f), new(0.42f, 0.32f, 0.25f), new(0.58f, 0.46f, 0.34f)],
+            new Color(0.45f, 0.36f, 0.27f), 56),
         ArenaSize = ArenaSize,
         Palette = new MapPalette(
             Floor: new Color(0.6f, 0.48f, 0.34f),
@@ -30,20 +35,16 @@ public static class RockPassScene
         Layout = Layout,
         SpawnPoints = MapDescription.Ring(12, 38f, 0.3f),
         ZoneSpots = [new(-19.5f, 0, 3f), new(19.5f, 0, -3f)],
-        EnemyTags = [EnemyParts.MeleeTag, MutantParts.Tag],
+        Enemies = [EnemyParts.Melee with { PoolCopies = 80, Speed = 0.25f, Damage = 10, Coins = 5 }, MutantParts.Kind],
         Values = new MatchValues
         {
             TimeLimitMinutes = 5,
             SpawnInterval = 4.5f,
             SpawnerMaxCount = 95,
-            EnemyPool = 80,
-            EnemySpeed = 0.25f,
-            EnemyDamage = 10,
-            CoinsPerKill = 5,
-            KillsPerDrop = 60,
+            CoinsPerDrop = 300,
         },
         Events = [ArenaEventParts.AddEarthquake],
-        Extras = [MutantParts.AddMutants, HazardParts.AddRockPassPatches],
+        Extras = [HazardParts.AddRockPassPatches],
     };
 
     public static void Build(SceneBuilder scene) => MapBuilder.Build(scene, Map);

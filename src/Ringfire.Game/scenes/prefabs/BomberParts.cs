@@ -37,16 +37,21 @@ public static class BomberParts
         Gear = new Color(0.2f, 0.08f, 0.04f),
     };
 
-    /// <summary>Puts the bombers and what their explosions place in the map's pool.</summary>
-    public static void AddBombers(MapContext map)
+    /// <summary>The bomber as the maps field it, with what its explosions place.</summary>
+    public static readonly EnemyKind Kind = new()
     {
-        var template = Bomber();
-        template.Tag = Tag;
-        map.AddEnemies(template, PoolCopies);
-        ExplosionParts.Add(map.Pool);
-    }
+        Tag = Tag,
+        Template = (kind, _) => Bomber(kind),
+        PoolCopies = PoolCopies,
+        Speed = ChaseRate,
+        Health = Health,
+        Coins = 1,
+        Extras = ExplosionParts.Add,
+    };
 
-    public static Entity Bomber()
+    public static Entity Bomber() => Bomber(Kind);
+
+    public static Entity Bomber(EnemyKind kind)
     {
         var root = EnemyParts.Frame("Bomber", 0.4f, 1.3f, 0.55f, out var body);
 
@@ -54,11 +59,13 @@ public static class BomberParts
         bomber.rb = body;
         bomber.blood = EnemyParts.Blood(root, 0.7f);
         bomber._fade = EnemyParts.HealthText(root, 1.8f);
-        bomber.speed = ChaseRate;
+        bomber.speed = kind.Speed;
         bomber.attackclipsgo = EnemyParts.AttackSounds(root, 0.25f, Tick);
         bomber.deathclips = [EnemyParts.DeathCry];
         bomber.aud = root.AddComponent<AudioSource>();
-        bomber.Health = Health;
+        bomber.Health = kind.Health;
+        bomber.damageamount = kind.Damage;
+        bomber.scoretoupdate = kind.Coins;
         bomber.anim = root.AddComponent<Animator>();
         bomber.anim.Clips =
         [

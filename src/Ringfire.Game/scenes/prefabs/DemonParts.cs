@@ -46,14 +46,17 @@ public static class DemonParts
     static readonly AudioClip Zap = new("laser", SoundKind.Laser, 0.25f);
     const float ChaseGait = 3f;
 
-    /// <summary>Puts the demons, their bolts and the bolts' sparks in the map's pool.</summary>
-    public static void AddDemons(MapContext map)
+    /// <summary>The demon as the maps field it, with its bolts and the bolts' sparks.</summary>
+    public static readonly EnemyKind Kind = new()
     {
-        var template = Demon();
-        template.Tag = Tag;
-        map.AddEnemies(template, PoolCopies);
-        AddShots(map.Pool);
-    }
+        Tag = Tag,
+        Template = (kind, _) => Demon(kind),
+        PoolCopies = PoolCopies,
+        Speed = ChaseRate,
+        Health = Health,
+        Coins = 1,
+        Extras = AddShots,
+    };
 
     public static void AddShots(Pool pool)
     {
@@ -61,7 +64,9 @@ public static class DemonParts
         pool.items.Add(new PoolItem { template = LaserHit(), amount = 16, expandable = true });
     }
 
-    public static Entity Demon()
+    public static Entity Demon() => Demon(Kind);
+
+    public static Entity Demon(EnemyKind kind)
     {
         var root = EnemyParts.Frame("Demon", 0.45f, 2.3f, 1.05f, out var body);
 
@@ -69,11 +74,13 @@ public static class DemonParts
         demon.rb = body;
         demon.blood = EnemyParts.Blood(root, 1.4f);
         demon._fade = EnemyParts.HealthText(root, 2.6f);
-        demon.speed = ChaseRate;
+        demon.speed = kind.Speed;
         demon.attackclipsgo = EnemyParts.AttackSounds(root, 1.5f, Hiss);
         demon.deathclips = [EnemyParts.DeathCry];
         demon.aud = root.AddComponent<AudioSource>();
-        demon.Health = Health;
+        demon.Health = kind.Health;
+        demon.damageamount = kind.Damage;
+        demon.scoretoupdate = kind.Coins;
         demon.anim = root.AddComponent<Animator>();
         demon.anim.Clips = [new AnimClip("death", 1.2f) { Motion = ClipMotion.Fall }];
         var rig = FigureParts.Add(root, root, Look, fullGait: ChaseGait);

@@ -3,7 +3,7 @@ using Ringfire.Engine;
 
 namespace Ringfire.Game;
 
-/// <summary>The enemies of a map: the melee enemy's template and its pool entry.</summary>
+/// <summary>The melee enemy's template and kind, and the pieces that every kind of enemy is built from.</summary>
 public static class EnemyParts
 {
     /// <summary>The pool tag of the melee enemy.</summary>
@@ -40,32 +40,34 @@ public static class EnemyParts
     internal static readonly AudioClip DeathCry = new("enemy death", SoundKind.Death, 0.7f);
     internal static readonly AudioClip DeathThud = new("enemy death low", SoundKind.Death, 0.8f, 0.7f);
 
-    /// <summary>Adds the melee enemy to the pool under <paramref name="tag"/>; its strikes hurt what is on <paramref name="playerlayer"/>.</summary>
-    public static Entity AddMeleeEnemies(Pool pool, string tag, LayerMask playerlayer, MatchValues values)
+    /// <summary>The melee enemy as the maps field it, before each map's own values.</summary>
+    public static readonly EnemyKind Melee = new()
     {
-        var template = MeleeEnemy(playerlayer);
-        template.Tag = tag;
-        var enemy = template.GetComponent<Enemy>()!;
-        enemy.speed = values.EnemySpeed;
-        enemy.damageamount = values.EnemyDamage;
-        enemy.Health = values.EnemyHealth;
-        enemy.scoretoupdate = values.CoinsPerKill;
-        pool.items.Add(new PoolItem { template = template, amount = values.EnemyPool });
-        return template;
-    }
+        Tag = MeleeTag,
+        Template = MeleeEnemy,
+        PoolCopies = PoolCopies,
+        Speed = ChaseRate,
+        Health = 100,
+        Coins = 1,
+    };
+
+    public static Entity MeleeEnemy(LayerMask playerlayer) => MeleeEnemy(Melee, playerlayer);
 
     /// <summary>
     /// A standing enemy, 2 tall: capsule body, round head, warm colours. Its origin is a little above its feet,
     /// level with the player character's, so that it closes in level and its ground ray starts above the floor.
     /// </summary>
-    public static Entity MeleeEnemy(LayerMask playerlayer)
+    public static Entity MeleeEnemy(EnemyKind kind, LayerMask playerlayer)
     {
         var root = Frame("Enemy", 0.5f, 2f, 0.9f, out var body);
 
         var enemy = root.AddComponent<Enemy>();
         enemy.rb = body;
         enemy.blood = Blood(root, 1.3f);
-        enemy.speed = ChaseRate;
+        enemy.speed = kind.Speed;
+        enemy.Health = kind.Health;
+        enemy.damageamount = kind.Damage;
+        enemy.scoretoupdate = kind.Coins;
         enemy._fade = HealthText(root, 2.3f);
         enemy.attackclipsgo = AttackSounds(root, 1f, Growl);
         enemy.deathclips = [DeathCry, DeathThud];

@@ -11,7 +11,6 @@ public static class MutantParts
 {
     public const string Tag = "mutant";
 
-    /// <summary>Every dead mutant is destroyed, so the entry grows when all of its copies are out.</summary>
     public const int PoolCopies = 12;
 
     public const float ChaseRate = 0.15f;
@@ -38,15 +37,21 @@ public static class MutantParts
     static readonly AudioClip Roar = new("mutant roar", SoundKind.Growl, 1.6f, 0.55f);
     static readonly AudioClip Snarl = new("mutant attack", SoundKind.Growl, 0.6f, 0.75f);
 
-    /// <summary>Puts the mutants in the map's pool under <see cref="Tag"/>, which must be one of its enemy tags.</summary>
-    public static void AddMutants(MapContext map)
+    /// <summary>The mutant as the maps field it; every dead mutant is destroyed, so its entry grows when all of its copies are out.</summary>
+    public static readonly EnemyKind Kind = new()
     {
-        var template = Mutant(map.PlayerLayer);
-        template.Tag = Tag;
-        map.AddEnemies(template, PoolCopies, expandable: true);
-    }
+        Tag = Tag,
+        Template = Mutant,
+        PoolCopies = PoolCopies,
+        Expandable = true,
+        Speed = ChaseRate,
+        Health = Health,
+        Coins = 10,
+    };
 
-    public static Entity Mutant(LayerMask playerlayer)
+    public static Entity Mutant(LayerMask playerlayer) => Mutant(Kind, playerlayer);
+
+    public static Entity Mutant(EnemyKind kind, LayerMask playerlayer)
     {
         var root = EnemyParts.Frame("Mutant", 0.75f, 2.9f, 1.35f, out var body);
         body.Mass = 4f;
@@ -56,12 +61,14 @@ public static class MutantParts
         var mutant = root.AddComponent<EnemyMixamo>();
         mutant.rb = body;
         mutant.blood = EnemyParts.Blood(root, 1.8f);
-        mutant.speed = ChaseRate;
+        mutant.speed = kind.Speed;
         mutant._fade = EnemyParts.HealthText(root, 3.2f);
         mutant.attackclipsgo = EnemyParts.AttackSounds(root, 1f, Snarl);
         mutant.deathclips = [EnemyParts.DeathThud];
         mutant.aud = root.AddComponent<AudioSource>();
-        mutant.Health = Health;
+        mutant.Health = kind.Health;
+        mutant.damageamount = kind.Damage;
+        mutant.scoretoupdate = kind.Coins;
         mutant.anim = root.AddComponent<Animator>();
         mutant.anim.Clips =
         [
