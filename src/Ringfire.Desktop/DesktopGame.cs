@@ -20,6 +20,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly DesktopInput _input = new();
     private readonly StandInAds _ads = new();
+    private readonly UnhandledExceptionEventHandler _crashLog;
     private bool _minimised;
 
     /// <param name="fonts">fonts begun before the window opened; null: loaded now</param>
@@ -30,6 +31,7 @@ internal sealed class DesktopGame : IDisposable
         _folders = folders;
         _signals = signals;
         _log = new FileLog(Path.Combine(folders.DataFolder, "ringfire.log"));
+        _crashLog = CrashLog.Attach(_log);
         _audio = RaylibAudio.Open(line => _log.Write(LogLevel.Info, line));
         Host = new GameHost(new HostOptions
         {
@@ -131,6 +133,7 @@ internal sealed class DesktopGame : IDisposable
         Host.Dispose();
         _renderer.Dispose();
         _audio?.Dispose();
+        CrashLog.Detach(_crashLog);
         _log.Dispose();
     }
 }

@@ -6,7 +6,7 @@ namespace Ringfire.Engine;
 /// The desktop's log: every line goes to a log file, error lines to stderr as well. It never throws: a line that
 /// cannot be written is dropped, and stderr is told so once. A line repeated, in one frame or in consecutive
 /// frames, is written once with its count; a line longer than <see cref="MaxLineChars"/> is cut, with a marker;
-/// past its cap the file is moved to "name.1" (one older file kept) and starts again. Only a regular file is
+/// past its cap, and at each start, the file is moved to "name.1" (one older file kept) and starts again. Only a regular file is
 /// opened (a pipe would block the game's start). Information lines never reach stderr, with or without a file.
 /// </summary>
 public sealed class FileLog : ILogSink, IDisposable
@@ -44,6 +44,7 @@ public sealed class FileLog : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            KeepPrevious(path);
             file = OpenRegular(path);
         }
         catch (Exception ex) when (IsWriteFailure(ex))
@@ -135,6 +136,19 @@ public sealed class FileLog : ILogSink, IDisposable
         if (text.Length <= MaxLineChars) return text;
         var keep = char.IsHighSurrogate(text[MaxLineChars - 1]) ? MaxLineChars - 1 : MaxLineChars;
         return $"{text.AsSpan(0, keep)} [... {text.Length - keep} more characters cut]";
+    }
+
+    /// <summary>The previous run's log becomes "name.1", so that the log of a crash survives the restart.</summary>
+    void KeepPrevious(string path)
+    {
+        try
+        {
+            if (FileKind.IsRegular(path)) File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception ex) when (IsWriteFailure(ex))
+        {
+            Dropped(ex);
+        }
     }
 
     void Dropped(Exception ex)

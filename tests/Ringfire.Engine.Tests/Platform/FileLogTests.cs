@@ -37,6 +37,20 @@ public sealed class FileLogTests : IDisposable
     }
 
     [Fact]
+    public void Each_start_keeps_the_previous_runs_log_as_the_one_older_file()
+    {
+        foreach (var run in new[] { "first run", "second run", "third run" })
+        {
+            using var log = Open();
+            log.Write(LogLevel.Error, run);
+        }
+
+        Assert.Equal(["error: third run"], File.ReadAllLines(LogPath));
+        Assert.Equal(["error: second run"], File.ReadAllLines(LogPath + ".1"));
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
+    }
+
+    [Fact]
     public void Full_disk_drops_lines_says_so_once_and_a_failing_component_does_not_end_the_game()
     {
         var log = Open(open: _ => new FullDisk());
