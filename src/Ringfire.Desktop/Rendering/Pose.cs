@@ -1,14 +1,21 @@
 using System.Numerics;
+using Ringfire.Engine;
 
 namespace Ringfire.Desktop.Rendering;
 
 /// <summary>
-/// A world pose the way the engine derives it (position, rotation, and the product of the scales up the
-/// hierarchy), built parent to child while the renderer walks the scene.
+/// A world pose (position, rotation, and the product of the scales up the hierarchy): the transform's own, or
+/// built parent to child below a figure whose pose moves its parts.
 /// </summary>
 internal readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector3 Scale)
 {
     public static readonly Pose Root = new(Vector3.Zero, Quaternion.Identity, Vector3.One);
+
+    public static Pose Of(Transform transform)
+    {
+        transform.GetWorldPose(out var position, out var rotation, out var scale);
+        return new Pose(position, rotation, scale);
+    }
 
     public Pose Child(Vector3 localPosition, Quaternion localRotation, Vector3 localScale) =>
         new(Vector3.Transform(localPosition * Scale, Rotation) + Position, Rotation * localRotation, Scale * localScale);

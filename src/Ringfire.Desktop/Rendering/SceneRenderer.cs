@@ -60,7 +60,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (entity is { Parent: null, Shown: true })
             {
-                Walk(entity, Pose.Root, null);
+                Walk(entity, Pose.Root, false, null);
             }
         }
         LastWalk = System.Diagnostics.Stopwatch.GetElapsedTime(start);
@@ -86,7 +86,8 @@ internal sealed class SceneRenderer : IDisposable
         return focus with { Y = 0f };
     }
 
-    private void Walk(Entity entity, in Pose parent, Outline? outline)
+    /// <param name="posed">An entity above moves by its figure's or limb's pose: the transforms' world poses do not hold here.</param>
+    private void Walk(Entity entity, in Pose parent, bool posed, Outline? outline)
     {
         if (!entity.Shown)
         {
@@ -108,15 +109,17 @@ internal sealed class SceneRenderer : IDisposable
                     position += Vector3.Transform(figure.Lift, rotation);
                     rotation *= figure.Tilt;
                     scale *= figure.Stretch;
+                    posed = true;
                     break;
                 case Limb { IsActiveAndEnabled: true } limb:
                     rotation *= limb.Turn;
+                    posed = true;
                     break;
                 case Canvas:
                     return; // on-screen UI is drawn by the UI pass
             }
         }
-        var pose = parent.Child(position, rotation, scale);
+        var pose = posed ? parent.Child(position, rotation, scale) : Pose.Of(t);
         for (int i = 0; i < components.Length; i++)
         {
             switch (components[i])
@@ -140,7 +143,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         foreach (var child in entity.Children.AsSpan())
         {
-            Walk(child, pose, outline);
+            Walk(child, pose, posed, outline);
         }
     }
 

@@ -2,12 +2,21 @@ using System.Numerics;
 
 namespace Ringfire.Engine;
 
-/// <summary>Local pose (position, rotation, scale) relative to the parent; the world pose is derived.</summary>
+/// <summary>
+/// Local pose (position, rotation, scale) relative to the parent; the world pose is derived from it and kept
+/// until a local write here or above, or a new parent, makes it stale.
+/// </summary>
 public sealed class Transform
 {
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+
+    // a stale transform's descendants are stale too, so marking can stop at the first stale one
+    bool stale = true;
+    Vector3 worldPosition;
+    Quaternion worldRotation;
+    Vector3 worldScale;
 
     internal Transform(Entity entity) => Entity = entity;
 
@@ -22,19 +31,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Version++; }
+        set { localPosition = value; Changed(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Version++; }
+        set { localRotation = Quaternion.Normalize(value); Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Version++; }
+        set { localScale = value; Changed(); }
     }
 
     /// <summary>Local rotation as pitch (x), yaw (y) and roll (z) in degrees, each in [0, 360).</summary>
@@ -46,14 +55,63 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Entity.parent is null ? localPosition : Entity.parent.Transform.TransformPoint(localPosition);
+        get
+        {
+            if (stale) Refresh();
+            return worldPosition;
+        }
         set => LocalPosition = Entity.parent is null ? value : Entity.parent.Transform.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Entity.parent is null ? localRotation : Entity.parent.Transform.Rotation * localRotation;
+        get
+        {
+            if (stale) Refresh();
+            return worldRotation;
+        }
         set => LocalRotation = Entity.parent is null ? value : Quaternion.Inverse(Entity.parent.Transform.Rotation) * value;
+    }
+
+    /// <summary>The world pose at once: position, rotation and <see cref="LossyScale"/>.</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        if (stale) Refresh();
+        position = worldPosition;
+        rotation = worldRotation;
+        scale = worldScale;
+    }
+
+    void Refresh()
+    {
+        if (Entity.parent is not { } p)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            p.Transform.GetWorldPose(out var position, out var rotation, out var scale);
+            worldPosition = Vector3.Transform(localPosition * scale, rotation) + position;
+            worldRotation = rotation * localRotation;
+            worldScale = scale * localScale;
+        }
+        stale = false;
+    }
+
+    void Changed()
+    {
+        Version++;
+        MarkStale();
+    }
+
+    internal void MarkStale()
+    {
+        if (stale) return;
+        stale = true;
+        var children = Entity.children;
+        for (var i = 0; i < children.Count; i++) children[i].Transform.MarkStale();
     }
 
     public Vector3 EulerAngles
@@ -63,7 +121,14 @@ public sealed class Transform
     }
 
     /// <summary>The product of the scales up the hierarchy (rotation ignored).</summary>
-    public Vector3 LossyScale => Entity.parent is null ? localScale : Entity.parent.Transform.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (stale) Refresh();
+            return worldScale;
+        }
+    }
 
     public Vector3 Forward
     {
@@ -127,6 +192,7 @@ public sealed class Transform
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         Version++;
+        MarkStale();
         World.OnParentChanged(e);
     }
 
@@ -134,6 +200,7 @@ public sealed class Transform
     {
         Entity.parent = parent.Entity;
         parent.Entity.children.Add(Entity);
+        MarkStale();
     }
 
     static float Div(float a, float b) => b == 0f ? 0f : a / b;

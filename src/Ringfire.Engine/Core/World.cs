@@ -221,6 +221,7 @@ public sealed partial class World
         {
             e.parent?.children.Remove(e);
             e.parent = null;
+            e.Transform.MarkStale();
             return;
         }
         removals.Add(e);
