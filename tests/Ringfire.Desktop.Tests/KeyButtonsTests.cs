@@ -70,15 +70,71 @@ public class KeyButtonsTests
         game.Frame();
         Assert.False(fire.IsHeld);
 
-        input.SetKey(game.Host, Key.Escape, true);
-        game.Frame();
-        input.SetKey(game.Host, Key.Escape, false);
-        game.Frame();
+        Tap(game, input, Key.Escape);
         Assert.Equal(0f, game.Context.Time.Scale);
-        input.SetKey(game.Host, Key.Escape, true);
+        Tap(game, input, Key.Escape);
+        Assert.Equal(1f, game.Context.Time.Scale);
+    }
+
+    private static void Tap(HeadlessHost game, DesktopInput input, Key key)
+    {
+        input.SetKey(game.Host, key, true);
         game.Frame();
-        input.SetKey(game.Host, Key.Escape, false);
+        input.SetKey(game.Host, key, false);
         game.Frame();
+    }
+
+    [Fact]
+    public void Escape_closes_the_topmost_open_panel_first_and_pauses_only_with_none_open()
+    {
+        using var game = new HeadlessHost(GameScenes.Create());
+        game.Start(GameScenes.FirstMap);
+        var input = new DesktopInput();
+        var shop = Control(game, "ShopPanel");
+        var inventory = Control(game, "InventoryPanel");
+        var pause = Control(game, "Pause").GetComponent<Toggle>()!;
+        Assert.True(game.RunUntil(() => Control(game, "ShopButton").Shown, 10f));
+
+        Tap(game, input, Key.B);
+        Assert.True(shop.Shown);
+        Tap(game, input, Key.B);
+        Assert.False(shop.Shown);
+        Assert.Equal(1f, game.Context.Time.Scale);
+
+        Tap(game, input, Key.I);
+        Tap(game, input, Key.B);
+        Assert.True(shop.Shown && inventory.Shown);
+        Tap(game, input, Key.Escape);
+        Assert.False(shop.Shown);
+        Assert.True(inventory.Shown);
+        Assert.False(pause.IsOn);
+        Assert.Equal(1f, game.Context.Time.Scale);
+        Tap(game, input, Key.Escape);
+        Assert.False(inventory.Shown);
+        Assert.False(pause.IsOn);
+        Tap(game, input, Key.Escape);
+        Assert.True(pause.IsOn);
+        Assert.Equal(0f, game.Context.Time.Scale);
+        Tap(game, input, Key.Escape);
+        Assert.False(pause.IsOn);
+    }
+
+    [Fact]
+    public void In_the_menu_escape_closes_the_open_panel_and_otherwise_does_nothing()
+    {
+        using var game = new HeadlessHost(GameScenes.Create());
+        game.Start(GameScenes.MainMenu);
+        game.Frames(5);
+        var input = new DesktopInput();
+        var panels = new[] { "ScenesPanel", "StatusPanel", "AdsPanel", "SettingsPanel", "InstructionPanel" }.Select(n => Control(game, n)).ToArray();
+        foreach (var panel in panels)
+        {
+            panel.SetActive(true);
+            Tap(game, input, Key.Escape);
+            Assert.False(panel.Shown, panel.Name);
+        }
+        Tap(game, input, Key.Escape);
+        Assert.All(panels, p => Assert.False(p.Shown));
         Assert.Equal(1f, game.Context.Time.Scale);
     }
 

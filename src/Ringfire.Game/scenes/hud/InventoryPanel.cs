@@ -33,7 +33,16 @@ public static class InventoryPanel
         var title = Label(panel.Entity, "Title", TopCentre, new Vector2(size.X, 40), new Vector2(0, -6), "INVENTORY", 28);
         title.Bold = true;
         Label(panel.Entity, "Hint", BottomCentre, new Vector2(size.X, 30), new Vector2(0, 8),
-            "click: wear    U: take all off    I: close", 17).Color = HintColour;
+            "click: wear    U: take all off    I or Esc: close", 17).Color = HintColour;
+        // closes the panel as key I does, so that Escape closes it before it pauses the match
+        var close = Button(panel.Entity, "Close", TopRight, new Vector2(40, 40), new Vector2(-6, -6), "X", 22);
+        close.Click += () =>
+        {
+            panel.Entity.SetActive(false);
+            Input.CursorLocked = true;
+            Input.CursorVisible = false;
+        };
+        KeyCap(close.Entity, Key.Escape, "Esc");
 
         var items = Rect(panel.Entity, "Items", Centre, grid, new Vector2(0, 2));
         for (var i = 0; i < SlotCount; i++)

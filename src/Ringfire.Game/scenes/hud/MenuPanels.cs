@@ -36,6 +36,7 @@ public static class MenuPanels
         Label(panel, "Title", TopCentre, new Vector2(560, 70), new Vector2(0, -14), title, 46).Bold = true;
         var close = Button(panel, "Close", TopRight, new Vector2(64, 64), new Vector2(-14, -14), "X", 32);
         close.Click += () => panel.SetActive(false);
+        KeyCap(close.Entity, Key.Escape, "Esc");
         return panel;
     }
 

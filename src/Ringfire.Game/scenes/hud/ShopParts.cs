@@ -50,6 +50,9 @@ public static class ShopParts
         shop.dm = drones;
 
         var close = Button(panel, "Close", BottomCentre, new Vector2(220, 70), new Vector2(0, 30), "CLOSE");
+        // B opens the shop and closes it again; Escape closes it before it pauses
+        KeyCap(close.Entity, Key.Escape, "Esc B");
+        close.Entity.AddComponent<KeyBinding>().Key = Key.B;
         // the match stands still while the shop is open, and goes on when it closes unless the player paused it
         close.Click += () =>
         {
