@@ -34,8 +34,8 @@ public static class Program
                 return ShadowCost.Run();
             case "weapons": // weapons [enemies] [gun] [map], or weapons specials [enemies]
                 return rest.FirstOrDefault() == "specials" ? SpecialWeaponsBench.Run(rest[1..]) : WeaponsMatchBench.Run(rest);
-            case "save-fuzz": // [count] [seed]: mutated save files through the real load path
-                return SaveFuzzBench.Run(rest);
+            case "save-fuzz": // [count] [seed]: mutated save files through the real load path; save-fuzz settings [count] [seed]: settings files through start and quit
+                return rest.FirstOrDefault() == "settings" ? SettingsFuzzBench.Run(rest[1..]) : SaveFuzzBench.Run(rest);
             case "save-kill": // [kills] [workers]: saving processes killed at random moments
                 return SaveKillBench.Run(rest);
             case "soak": // [minutes] [seconds per map]: the whole game over and over, counting what it holds
