@@ -5,11 +5,11 @@ using static Ringfire.Game.UiParts;
 namespace Ringfire.Game;
 
 /// <summary>
-/// The match's on-screen controls, laid out at 1280x720 and scaled with the window, kept to the edges so that the
-/// middle of the view stays clear: the clock and the announcement lines top centre, coins top left, pause and
-/// shop top right, fire and its toggle bottom right over the turning stick, and the loading panel over
-/// everything. Other parts add their own controls to <see cref="Canvas"/>: the left edge below the view buttons
-/// (from 170 below the top) holds the special weapons and drones.
+/// The match's on-screen controls, placed by <see cref="Layout"/> and scaled with the window, kept to the edges so
+/// that the middle of the view stays clear: the clock and the announcement lines top centre, coins top left, pause
+/// and shop top right, fire and its toggle bottom right over the turning stick, and the loading panel over
+/// everything. Other parts add their own controls to <see cref="Canvas"/> in the layout's rows: the left edge below
+/// the view buttons holds the special weapons and drones.
 /// </summary>
 public sealed class MatchHud
 {
@@ -23,18 +23,16 @@ public sealed class MatchHud
     public required Toggle PauseToggle { get; init; }
     public required Entity LoadingPanel { get; init; }
     public required Image LoadingBar { get; init; }
+    public required HudLayout Layout { get; init; }
 
     /// <summary>The announcement lines under the clock, top centre, one per kind of announcement, so that none
     /// covers another: the match's own text, the arena-edge warning, the zero-gravity stage and the pause.</summary>
     public const int MatchLine = 0, EdgeLine = 1, GravityLine = 2, PauseLine = 3;
 
-    /// <summary>Where announcement line <paramref name="line"/> sits from the top centre.</summary>
-    public static Vector2 Line(int line) => new(0, -58 - 38 * line);
-
     /// <summary>An announcement label on its line: bold, on a solid plate while it has text.</summary>
-    public static TextLabel Announce(Entity canvas, string name, int line, string text, float fontSize, Color colour)
+    public static TextLabel Announce(Entity canvas, HudLayout layout, string name, int line, string text, float fontSize, Color colour)
     {
-        var label = Label(canvas, name, TopCentre, new Vector2(900, 36), Line(line), text, fontSize);
+        var label = Label(canvas, name, TopCentre, HudLayout.LineSize, layout.Line(line), text, fontSize);
         label.Bold = true;
         label.Color = colour;
         label.Plate = PlateColour;
@@ -44,26 +42,32 @@ public sealed class MatchHud
     public static MatchHud Add(SceneBuilder scene)
     {
         var canvas = UiParts.Canvas(scene, "Hud");
+        var layout = new HudLayout();
 
-        var clock = Label(canvas, "Clock", TopCentre, new Vector2(200, 44), new Vector2(0, -10), "0:00:00", 32);
+        var clock = Label(canvas, "Clock", TopCentre, HudLayout.ClockSize, layout.ClockPosition, "0:00:00", 32);
         clock.Bold = true;
         clock.Plate = PlateColour;
-        var announcement = Announce(canvas, "Announcement", MatchLine, " ", 30, new Color(1f, 0.9f, 0.5f));
+        var announcement = Announce(canvas, layout, "Announcement", MatchLine, " ", 30, new Color(1f, 0.9f, 0.5f));
 
         // over the character controls' status panel, top left
-        Image(canvas, "CoinIcon", TopLeft, new Vector2(30, 30), new Vector2(24, -20), CoinColour, SpriteShape.Circle);
-        var coins = Label(canvas, "Coins", TopLeft, new Vector2(200, 36), new Vector2(64, -17), "0", 30, TextAlign.Left);
+        var status = layout.Status.Position;
+        Image(canvas, "CoinIcon", TopLeft, new Vector2(30, 30), status + new Vector2(14, -10), CoinColour, SpriteShape.Circle);
+        var coins = Label(canvas, "Coins", TopLeft, new Vector2(200, 36), status + new Vector2(54, -7), "0", 30, TextAlign.Left);
         coins.Bold = true;
 
-        var paused = Announce(canvas, "Paused", PauseLine, "PAUSED", 30, Color.White);
-        var pause = ToggleButton(canvas, "Pause", TopRight, new Vector2(60, 56), new Vector2(-10, -10), "II", 26, paused.Entity);
+        var paused = Announce(canvas, layout, "Paused", PauseLine, "PAUSED", 30, Color.White);
+        var top = layout.TopRow;
+        var pauseSize = new Vector2(60, HudLayout.TopRowHeight);
+        var pause = ToggleButton(canvas, "Pause", top.Anchor, pauseSize, top.Next(pauseSize), "II", 26, paused.Entity);
         KeyCap(pause.Entity, Key.Escape, "Esc");
-
-        var shop = Button(canvas, "ShopButton", TopRight, new Vector2(104, 56), new Vector2(-80, -10), "SHOP", 22);
+        var shopSize = new Vector2(104, HudLayout.TopRowHeight);
+        var shop = Button(canvas, "ShopButton", top.Anchor, shopSize, top.Next(shopSize), "SHOP", 22);
         KeyCap(shop.Entity, Key.B, "B");
-        var fire = Button(canvas, "FireButton", BottomRight, new Vector2(104, 96), new Vector2(-14, 270), "FIRE", 26);
+
+        var fireSize = new Vector2(104, 96);
+        var fire = Button(canvas, "FireButton", layout.FireRow.Anchor, fireSize, layout.FireRow.Next(fireSize), "FIRE", 26);
         KeyCap(fire.Entity, Key.F, "F");
-        var fireToggle = ToggleButton(canvas, "FireToggle", BottomRight, new Vector2(104, 40), new Vector2(-14, 376), "AUTO", 20);
+        var fireToggle = ToggleButton(canvas, "FireToggle", BottomRight, new Vector2(104, 40), layout.FireTogglePosition, "AUTO", 20);
 
         var loading = Panel(canvas, "LoadingPanel", new Color(0.05f, 0.06f, 0.08f, 1f));
         Label(loading, "Text", Centre, new Vector2(600, 80), new Vector2(0, 40), "LOADING ...", 56);
@@ -81,6 +85,7 @@ public sealed class MatchHud
             PauseToggle = pause,
             LoadingPanel = loading,
             LoadingBar = bar,
+            Layout = layout,
         };
     }
 }

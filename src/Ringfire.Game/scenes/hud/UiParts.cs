@@ -17,6 +17,12 @@ public static class UiParts
     /// <summary>The solid backing of text and bars over the arena.</summary>
     public static readonly Color PlateColour = new(0.06f, 0.07f, 0.1f, 0.9f);
 
+    /// <summary>How far a key cap rises over its control's top and reaches out of its left side.</summary>
+    public const float KeyCapRise = 9f, KeyCapReach = 6f;
+
+    /// <summary>How far a toggle's lit frame reaches out of it on every side.</summary>
+    public const float ToggleGlow = 4f;
+
     static readonly Color KeyCapColour = new(0.92f, 0.94f, 1f, 0.95f);
     static readonly Color KeyInkColour = new(0.08f, 0.1f, 0.16f);
 
@@ -78,7 +84,7 @@ public static class UiParts
         var image = Image(canvas, name, anchor, size, position, ButtonColour);
         if (mark is null)
         {
-            var frame = Image(image.Entity, "On", Centre, size + new Vector2(8, 8), Vector2.Zero, new Color(1f, 0.85f, 0.3f, 0.5f));
+            var frame = Image(image.Entity, "On", Centre, size + new Vector2(2 * ToggleGlow), Vector2.Zero, new Color(1f, 0.85f, 0.3f, 0.5f));
             frame.RaycastTarget = false;
             mark = frame.Entity;
         }
@@ -94,9 +100,9 @@ public static class UiParts
     {
         control.AddComponent<KeyBinding>().Key = key;
         var width = 12f + 8f * caption.Length;
-        var cap = Image(control, "Key", TopLeft, new Vector2(width, 18), new Vector2(-6, 9), KeyCapColour);
+        var cap = Image(control, "Key", TopLeft, new Vector2(width, 2 * KeyCapRise), new Vector2(-KeyCapReach, KeyCapRise), KeyCapColour);
         cap.RaycastTarget = false;
-        var label = Label(cap.Entity, "Text", Centre, new Vector2(width, 18), Vector2.Zero, caption, 13);
+        var label = Label(cap.Entity, "Text", Centre, new Vector2(width, 2 * KeyCapRise), Vector2.Zero, caption, 13);
         label.Bold = true;
         label.Color = KeyInkColour;
     }
@@ -111,20 +117,7 @@ public static class UiParts
         return fill;
     }
 
-    /// <summary>A button-looking toggle; its mark is a lit frame unless another one is given.</summary>
+    /// <summary>A button-looking toggle with the buttons' text size.</summary>
     public static Toggle ToggleButton(Entity canvas, string name, Vector2 anchor, Vector2 size, Vector2 position, string text,
-        Entity? mark = null)
-    {
-        var image = Image(canvas, name, anchor, size, position, ButtonColour);
-        if (mark is null)
-        {
-            var frame = Image(image.Entity, "On", Centre, size + new Vector2(8, 8), Vector2.Zero, new Color(1f, 0.85f, 0.3f, 0.5f));
-            frame.RaycastTarget = false;
-            mark = frame.Entity;
-        }
-        Label(image.Entity, "Text", Centre, size, Vector2.Zero, text, 30).Bold = true;
-        var toggle = image.Entity.AddComponent<Toggle>();
-        toggle.Checkmark = mark;
-        return toggle;
-    }
+        Entity? mark = null) => ToggleButton(canvas, name, anchor, size, position, text, 30, mark);
 }

@@ -31,7 +31,7 @@ public static class MapBuilder
         // Each of these comes after the load, since they copy profile values when created:
         // the player character, its controls and then its camera (which follows it in the same frame),
         var half = map.ArenaSize / 2 - EdgeMargin;
-        var character = PlayerParts.Add(scene, floor, new Vector3(half, 0, half), map.PlayerStart, map.Palette.Border);
+        var character = PlayerParts.Add(scene, hud, floor, new Vector3(half, 0, half), map.PlayerStart, map.Palette.Border);
         character.maincam!.Background = map.Palette.Sky;
         match.playermovement = character;
         EquipmentParts.Add(scene, character.Entity);

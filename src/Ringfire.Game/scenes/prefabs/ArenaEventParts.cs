@@ -100,9 +100,10 @@ public static class ArenaEventParts
     /// <summary>The zero-gravity event, once per match: its stage on its announcement line, its seconds by the clock.</summary>
     public static void AddZeroGravity(MapContext map)
     {
-        var stage = MatchHud.Announce(map.Hud.Canvas, "GravityStage", MatchHud.GravityLine, "", 24, GravityColour);
+        var stage = MatchHud.Announce(map.Hud.Canvas, map.Hud.Layout, "GravityStage", MatchHud.GravityLine, "", 24, GravityColour);
         // the event's seconds count from the start of the match, so they sit small beside the clock
-        var seconds = Label(map.Hud.Canvas, "GravitySeconds", TopCentre, new Vector2(50, 30), new Vector2(128, -17), "", 18);
+        var size = new Vector2(50, 30);
+        var seconds = Label(map.Hud.Canvas, "GravitySeconds", TopCentre, size, map.Hud.Layout.BesideClock(size), "", 18);
         seconds.Bold = true;
         seconds.Color = GravityColour;
         seconds.Plate = PlateColour;

@@ -28,6 +28,8 @@ public static class DroneParts
     /// <summary>The point the drones keep near: over the character's right shoulder, a little behind.</summary>
     static readonly Vector3 PosePlace = new(1.6f, 3.4f, -1.2f);
 
+    static readonly Vector2 ButtonSize = new(64, HudLayout.DroneHeight);
+
     static readonly Color RotorColour = new(0.15f, 0.18f, 0.24f);
 
     public static void Add(SceneBuilder scene, MatchHud hud, PlayerMovement character, weaponmanager manager, string[] enemyTags)
@@ -47,7 +49,8 @@ public static class DroneParts
             button.Click += () => manager.SetDrone(index);
         }
         manager.drones = drones;
-        var home = Button(hud.Canvas, HomeButton, TopLeft, new Vector2(64, 46), new Vector2(10 + 70 * Kinds.Length, -292), "HOME", 15);
+        var row = hud.Layout.Drones;
+        var home = Button(hud.Canvas, HomeButton, row.Anchor, ButtonSize, row.Next(ButtonSize), "HOME", 15);
         home.Click += () => manager.CancelDrone(0);
     }
 
@@ -78,7 +81,8 @@ public static class DroneParts
     /// <summary>Under the special weapons' fire buttons: one button per drone, its label the seconds it has left.</summary>
     static (Button, TextLabel) HudButton(MatchHud hud, int i)
     {
-        var button = Button(hud.Canvas, ButtonPrefix + i, TopLeft, new Vector2(64, 46), new Vector2(10 + 70 * i, -292), Kinds[i].Label, 12);
+        var row = hud.Layout.Drones;
+        var button = Button(hud.Canvas, ButtonPrefix + i, row.Anchor, ButtonSize, row.Next(ButtonSize), Kinds[i].Label, 12);
         // the number keys after the special weapons'
         KeyCap(button.Entity, Key.Alpha1 + SpecialWeaponParts.ButtonNames.Length + i, TextFormat.Int(SpecialWeaponParts.ButtonNames.Length + i + 1));
         var text = button.Entity.Find("Text")!.GetComponent<RectTransform>()!;

@@ -43,10 +43,10 @@ public static class PlayerParts
 
     /// <summary>Adds the character, its controls, the walls and then the camera, so that it follows the character's
     /// move of the same frame. The camera is the character's <see cref="PlayerMovement.maincam"/>.</summary>
-    public static PlayerMovement Add(SceneBuilder scene, Entity floor, Vector3 bounds, Vector3 start, Color borderColour)
+    public static PlayerMovement Add(SceneBuilder scene, MatchHud hud, Entity floor, Vector3 bounds, Vector3 start, Color borderColour)
     {
         floor.Layer = Layers.Ground;
-        var controls = AddControls(scene);
+        var controls = AddControls(scene, hud.Layout);
         var character = AddCharacter(scene, bounds);
         character.Transform.Position = start;
         var c = character.GetComponent<PlayerMovement>()!;
@@ -198,7 +198,7 @@ public static class PlayerParts
     /// The character's controls sit on a canvas under the match HUD, so the HUD's buttons and its loading
     /// panel stay on top; the look field lies under every other control.
     /// </summary>
-    static Controls AddControls(SceneBuilder scene)
+    static Controls AddControls(SceneBuilder scene, HudLayout layout)
     {
         var canvas = Canvas(scene, "PlayerHud");
         canvas.GetComponent<Canvas>()!.SortOrder = -1;
@@ -209,32 +209,44 @@ public static class PlayerParts
         var look = lookArea.AddComponent<FixedTouchField>();
 
         // the solid panel under the life bars and the coins (which the match HUD draws over it), top left
-        Image(canvas, "StatusPanel", TopLeft, new Vector2(396, 88), new Vector2(10, -10), PlateColour);
+        var status = layout.Status;
+        var plate = status.Position;
+        Image(canvas, "StatusPanel", status.Anchor, HudLayout.StatusSize, status.Next(HudLayout.StatusSize), PlateColour);
+        var barRow = UiLine.Row(TopLeft, plate + new Vector2(12, -54), HudLayout.Gap);
+        var barSize = new Vector2(118, 18);
         var bars = new Health[3];
         for (var i = 0; i < bars.Length; i++)
-            bars[i] = new Health { Healthfiller = Bar(canvas, "LifeBar" + i, TopLeft, new Vector2(118, 18), new Vector2(22 + 124 * i, -64), LifeColour) };
+            bars[i] = new Health { Healthfiller = Bar(canvas, "LifeBar" + i, TopLeft, barSize, barRow.Next(barSize), LifeColour) };
 
-        var firstPerson = Button(canvas, "FirstPersonView", TopLeft, new Vector2(64, 38), new Vector2(10, -106), "1ST", 18);
-        var topDown = Button(canvas, "TopDownView", TopLeft, new Vector2(64, 38), new Vector2(80, -106), "TOP", 18);
-        var fpsMove = ToggleButton(canvas, "FpsMovement", TopLeft, new Vector2(110, 38), new Vector2(150, -106), "FPS MOVE", 16);
+        var views = layout.Views;
+        var viewSize = new Vector2(64, HudLayout.ViewHeight);
+        var firstPerson = Button(canvas, "FirstPersonView", views.Anchor, viewSize, views.Next(viewSize), "1ST", 18);
+        var topDown = Button(canvas, "TopDownView", views.Anchor, viewSize, views.Next(viewSize), "TOP", 18);
+        var fpsMoveSize = new Vector2(110, HudLayout.ViewHeight);
+        var fpsMove = ToggleButton(canvas, "FpsMovement", views.Anchor, fpsMoveSize, views.Next(fpsMoveSize), "FPS MOVE", 16);
 
-        var edge = MatchHud.Announce(canvas, "EdgeWarning", MatchHud.EdgeLine, "", 28, WarningColour);
+        var edge = MatchHud.Announce(canvas, layout, "EdgeWarning", MatchHud.EdgeLine, "", 28, WarningColour);
 
-        var heal = Button(canvas, "Heal", TopRight, new Vector2(104, 50), new Vector2(-10, -74), "HEAL", 22);
+        var healRow = layout.HealRow;
+        var healSize = new Vector2(104, HudLayout.HealHeight);
+        var heal = Button(canvas, "Heal", healRow.Anchor, healSize, healRow.Next(healSize), "HEAL", 22);
         KeyCap(heal.Entity, Key.H, "H");
-        var badge = Image(canvas, "HealBadge", TopRight, new Vector2(50, 50), new Vector2(-120, -74), LifeColour, SpriteShape.Circle);
-        var count = Label(badge.Entity, "Count", Centre, new Vector2(50, 50), Vector2.Zero, "0", 26);
+        var badgeSize = new Vector2(HudLayout.HealHeight);
+        var badge = Image(canvas, "HealBadge", healRow.Anchor, badgeSize, healRow.Next(badgeSize), LifeColour, SpriteShape.Circle);
+        var count = Label(badge.Entity, "Count", Centre, badgeSize, Vector2.Zero, "0", 26);
         count.Bold = true;
-        var buy = Button(canvas, "BuyHeal", TopRight, new Vector2(164, 40), new Vector2(-10, -132), "+HEAL 500", 18);
+        var buySize = new Vector2(164, HudLayout.BuyHealHeight);
+        var buy = Button(canvas, "BuyHeal", layout.BuyHealRow.Anchor, buySize, layout.BuyHealRow.Next(buySize), "+HEAL 500", 18);
 
-        var jump = Button(canvas, "Jump", BottomRight, new Vector2(96, 96), new Vector2(-128, 270), "JUMP", 22);
+        var jumpSize = new Vector2(96, 96);
+        var jump = Button(canvas, "Jump", layout.FireRow.Anchor, jumpSize, layout.FireRow.Next(jumpSize), "JUMP", 22);
         KeyCap(jump.Entity, Key.Space, "Space");
-        var (speedUp, speedImage) = SpeedButton(canvas);
+        var (speedUp, speedImage) = SpeedButton(canvas, layout.SpeedPosition);
         KeyCap(speedUp.Entity, Key.Shift, "Shift");
 
-        var move = Stick(canvas, MoveJoystickName, BottomLeft, new Vector2(150, 150));
+        var move = Stick(canvas, MoveJoystickName, BottomLeft, HudLayout.StickCentre);
         move.Entity.AddComponent<KeyboardStick>(); // the desktop's movement keys push this stick
-        var turn = Stick(canvas, "TurnJoystick", BottomRight, new Vector2(-150, 150));
+        var turn = Stick(canvas, "TurnJoystick", BottomRight, HudLayout.StickCentre * new Vector2(-1, 1));
         turn.Entity.AddComponent<MouseStick>(); // and the mouse's right button drags this one
         return new Controls
         {
@@ -259,7 +271,7 @@ public static class PlayerParts
     /// (pivoted on its centre, as the stick wants it), its first child the handle.</summary>
     static FixedJoystick Stick(Entity canvas, string name, Vector2 anchor, Vector2 centre)
     {
-        var background = Image(canvas, name, anchor, new Vector2(200, 200), centre, StickColour, SpriteShape.Circle);
+        var background = Image(canvas, name, anchor, new Vector2(HudLayout.StickSize), centre, StickColour, SpriteShape.Circle);
         background.Rect!.Pivot = new Vector2(0.5f, 0.5f);
         var knob = Image(background.Entity, "Handle", Centre, new Vector2(84, 84), Vector2.Zero, KnobColour, SpriteShape.Circle);
         knob.RaycastTarget = false;
@@ -271,9 +283,9 @@ public static class PlayerParts
     }
 
     /// <summary>The speed-up button; its radial fill is the reserve, which the refill component tops up.</summary>
-    static (Button, Image) SpeedButton(Entity canvas)
+    static (Button, Image) SpeedButton(Entity canvas, Vector2 position)
     {
-        var back = Image(canvas, "SpeedUp", BottomRight, new Vector2(96, 96), new Vector2(-262, 30), new Color(0.05f, 0.06f, 0.1f, 0.9f), SpriteShape.Circle);
+        var back = Image(canvas, "SpeedUp", BottomRight, new Vector2(96, 96), position, new Color(0.05f, 0.06f, 0.1f, 0.9f), SpriteShape.Circle);
         var fill = Image(back.Entity, "Reserve", Centre, new Vector2(84, 84), Vector2.Zero, SpeedColour, SpriteShape.Circle);
         fill.Filled = true;
         fill.FillMethod = FillMethod.Radial;

@@ -192,24 +192,29 @@ public static class SpecialWeaponParts
     /// </summary>
     static TextLabel[] AddButtons(MatchHud hud, weaponmanager manager, (Action Press, Action Release)[] fire)
     {
-        var chosen = Image(hud.Canvas, "SpecialWeapon", TopLeft, new Vector2(64, 64), new Vector2(10, -160), Color.White, SpriteShape.Circle);
+        var row = hud.Layout.Specials;
+        var size = new Vector2(HudLayout.SpecialHeight);
+        var chosen = Image(hud.Canvas, "SpecialWeapon", row.Anchor, size, row.Next(size), Color.White, SpriteShape.Circle);
         chosen.Sprite = ShopParts.NoAmmo;
         chosen.Entity.AddComponent<Button>().Click += manager.Deactivatespecs;
         manager.changeimage = chosen;
         manager.nospecsimage = ShopParts.NoAmmo;
 
+        var fireTop = hud.Layout.SpecialFire.Position.Y;
+        var fireSize = new Vector2(HudLayout.SpecialHeight, HudLayout.SpecialFireHeight);
         var labels = new TextLabel[fire.Length];
         for (var i = 0; i < fire.Length; i++)
         {
             var index = i;
-            var x = 84 + 70 * i;
             var name = ButtonNames[i];
-            var choose = Image(hud.Canvas, name, TopLeft, new Vector2(64, 64), new Vector2(x, -160), Color.White, SpriteShape.Circle);
+            var at = row.Next(size);
+            var choose = Image(hud.Canvas, name, row.Anchor, size, at, Color.White, SpriteShape.Circle);
             choose.Sprite = Icons[i];
             choose.Entity.AddComponent<Button>().Click += () => manager.Setspecialweapon(index);
             KeyCap(choose.Entity, Key.Alpha1 + i, TextFormat.Int(i + 1));
 
-            var button = Button(hud.Canvas, name + "Fire", TopLeft, new Vector2(64, 52), new Vector2(x, -230), FireTexts[i], 14);
+            // under the button that chooses it
+            var button = Button(hud.Canvas, name + "Fire", row.Anchor, fireSize, new Vector2(at.X, fireTop), FireTexts[i], 14);
             var text = button.Entity.Find("Text")!.GetComponent<RectTransform>()!;
             text.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(64, 20), new Vector2(0, -3));
             button.Pressed += fire[i].Press;
