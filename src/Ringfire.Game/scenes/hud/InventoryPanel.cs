@@ -35,7 +35,7 @@ public static class InventoryPanel
         Label(panel.Entity, "Hint", BottomCentre, new Vector2(size.X, 30), new Vector2(0, 8),
             "click: wear    U: take all off    I or Esc: close", 17).Color = HintColour;
         // closes the panel as key I does, so that Escape closes it before it pauses the match
-        var close = Button(panel.Entity, "Close", TopRight, new Vector2(40, 40), new Vector2(-6, -6), "X", 22);
+        var close = Button(panel.Entity, "CloseInventory", TopRight, new Vector2(40, 40), new Vector2(-6, -6), "X", 22);
         close.Click += () =>
         {
             panel.Entity.SetActive(false);
