@@ -49,10 +49,13 @@ public sealed class Figure : Component
         if (Limbs.Length == 0) Limbs = GetComponentsInChildren<Limb>(includeHidden: true).ToArray();
     }
 
-    static int enabledCount;
+    sealed class Switched
+    {
+        public int Count;
+    }
 
     // figures switched on together do not walk in step
-    protected override void OnEnable() => Phase = enabledCount++ * 2.39996f % MathF.Tau;
+    protected override void OnEnable() => Phase = Entity.world!.State<Switched>().Count++ * 2.39996f % MathF.Tau;
 
     protected override void OnDisable() => Rest();
 

@@ -2,14 +2,18 @@ using Ringfire.Engine;
 
 namespace Ringfire.Game;
 
-/// <summary>Counts written on labels every frame: the texts of small counts are made once, so showing them allocates nothing.</summary>
+/// <summary>Counts written on labels every frame: the texts of small counts are made once a world, so showing them allocates nothing.</summary>
 internal static class CountText
 {
-    static readonly string?[] made = new string?[1024];
+    sealed class Made
+    {
+        public readonly string?[] Texts = new string?[1024];
+    }
 
     public static string Of(int value)
     {
-        if ((uint)value >= (uint)made.Length) return TextFormat.Int(value);
+        var made = World.CurrentOrNull?.State<Made>().Texts;
+        if (made is null || (uint)value >= (uint)made.Length) return TextFormat.Int(value);
         return made[value] ??= TextFormat.Int(value);
     }
 

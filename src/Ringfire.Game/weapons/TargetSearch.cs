@@ -9,13 +9,17 @@ namespace Ringfire.Game;
 /// </summary>
 internal static class TargetSearch
 {
-    // main thread only; reused so that a search allocates nothing
-    static readonly List<Entity> tagged = new();
+    // one per world, reused so that a search allocates nothing
+    sealed class Scratch
+    {
+        public readonly List<Entity> Tagged = new();
+    }
 
     public static Entity? First(Vector3 from, string[]? tags, float range)
     {
         var world = World.CurrentOrNull;
         if (world is null || tags is null) return null;
+        var tagged = world.State<Scratch>().Tagged;
         foreach (var tag in tags)
         {
             if (string.IsNullOrEmpty(tag)) continue;

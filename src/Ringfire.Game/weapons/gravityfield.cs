@@ -23,7 +23,10 @@ public class gravityfield : Component
     public float timer;
     public bool thrown;
 
-    static readonly List<Entity> tagged = new();
+    sealed class Scratch
+    {
+        public readonly List<Entity> Tagged = new();
+    }
 
     protected override void OnEnable()
     {
@@ -38,6 +41,7 @@ public class gravityfield : Component
         var centre = Transform.Position;
         var throwing = timer >= throwtime;
         var world = World.Current;
+        var tagged = world.State<Scratch>().Tagged;
         foreach (var tag in killtag)
         {
             tagged.Clear();

@@ -50,6 +50,25 @@ public class FigureTests
     static float Ahead(Limb limb) => Vector3.Transform(-Vector3.UnitY, limb.Turn).Z;
 
     [Fact]
+    public void Gait_phases_count_the_figures_switched_on_in_their_own_world_alone()
+    {
+        float[] PhasesOfANewWorld()
+        {
+            var (host, rig) = Scene();
+            using var _ = host;
+            var first = rig.Figure.Phase;
+            rig.Root.SetActive(false);
+            rig.Root.SetActive(true);
+            return [first, rig.Figure.Phase];
+        }
+
+        var earlier = PhasesOfANewWorld();
+        var later = PhasesOfANewWorld();
+        Assert.Equal(earlier, later);
+        Assert.NotEqual(earlier[0], earlier[1]); // switched on again, it walks out of step with before
+    }
+
+    [Fact]
     public void A_fall_lays_the_model_down_and_keeps_it_down_until_it_is_switched_off_or_plays_again()
     {
         var (host, rig) = Scene();
