@@ -28,7 +28,7 @@ public static class Program
                 return RenderBench.Run(rest);
             case "lookbook": // a picture of the figures in their poses (needs a display)
                 return LookBook.Run(rest);
-            case "startup": // needs a display: process start to the first menu frame, menu to the first map frame
+            case "startup": // needs a display: process start to the first menu frame, menu to the first map frame; [--exe PATH] for a published file
                 return StartupBench.Run(rest);
             case "shadowcost": // what the sun's shadows cost (needs a display)
                 return ShadowCost.Run();
@@ -40,10 +40,12 @@ public static class Program
                 return SaveKillBench.Run(rest);
             case "soak": // [minutes] [seconds per map]: the whole game over and over, counting what it holds
                 return SoakBench.Run(rest);
+            case "icons": // [ROOT]: writes the icon files from the picture the game draws (a tool, not a bench)
+                return Tools.IconFiles.Run(rest);
             case "save-loop": // the saving process of save-kill
                 return SaveKillBench.SaveLoop(rest);
             default:
-                Console.Error.WriteLine("cases: engine, enemies, lookbook, physics, render, shadowcost, startup, weapons, save-fuzz, save-kill, soak");
+                Console.Error.WriteLine("cases: engine, enemies, lookbook, physics, render, shadowcost, startup, weapons, save-fuzz, save-kill, soak; tool: icons");
                 return 2;
         }
     }

@@ -9,6 +9,7 @@ internal enum CommandAction
     Run,
     Help,
     Version,
+    Licenses,
 }
 
 /// <summary>Command line: <c>--scene N</c> starts in scene N; <c>--frames N</c> runs N frames and exits;
@@ -27,7 +28,7 @@ internal sealed record DesktopOptions(int? Scene, string? ScreenshotPath, int? F
     /// <summary>A run for looking at scenes: steady frame times, as fast as it can, and a throwaway profile.</summary>
     public bool Scripted => FrameLimit is not null;
 
-    public const string Usage = $"usage: {Name} [--scene N] [--frames N] [--screenshot PATH.png] [--fullscreen] [--help] [--version]";
+    public const string Usage = $"usage: {Name} [--scene N] [--frames N] [--screenshot PATH.png] [--fullscreen] [--help] [--version] [--licenses]";
 
     /// <summary>The version the build was given, without the source revision.</summary>
     public static string Version
@@ -55,6 +56,7 @@ internal sealed record DesktopOptions(int? Scene, string? ScreenshotPath, int? F
           --fullscreen       start in fullscreen (F11 or Alt+Enter switches while playing)
           -h, --help         print this help and exit
           --version          print the version and exit
+          --licenses         print the game's licence and the third-party notices and exit
 
         Exit codes: 0 done, 1 the game could not start or run, 2 a bad command line.
 
@@ -79,6 +81,8 @@ internal sealed record DesktopOptions(int? Scene, string? ScreenshotPath, int? F
                     return CommandAction.Help;
                 case "--version":
                     return CommandAction.Version;
+                case "--licenses":
+                    return CommandAction.Licenses;
                 case "--fullscreen":
                     fullscreen = true;
                     break;

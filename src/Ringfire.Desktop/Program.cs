@@ -11,6 +11,9 @@ switch (DesktopOptions.Parse(args, sceneCount, out var options, out string? opti
     case CommandAction.Version:
         Console.Out.WriteLine($"Ringfire {DesktopOptions.Version}");
         return 0;
+    case CommandAction.Licenses:
+        Console.Out.Write(LicenseTexts.All());
+        return 0;
     case null:
         Console.Error.WriteLine($"Ringfire: {optionError}");
         Console.Error.WriteLine(DesktopOptions.Usage);

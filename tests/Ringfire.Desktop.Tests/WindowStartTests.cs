@@ -50,11 +50,25 @@ public class WindowStartTests
     {
         var (_, output) = DesktopProcess.Run(["--help"], withDisplay: false, TimeSpan.FromSeconds(60));
 
-        foreach (var option in new[] { "--scene N", "--frames N", "--screenshot PATH", "--fullscreen", "--help", "--version" })
+        foreach (var option in new[] { "--scene N", "--frames N", "--screenshot PATH", "--fullscreen", "--help", "--version", "--licenses" })
         {
             Assert.Contains(option, output);
         }
         Assert.Contains("1 to 4 the maps", output);
+    }
+
+    [Fact]
+    public void The_licence_and_every_third_party_notice_travel_inside_the_executable()
+    {
+        var (exitCode, output) = DesktopProcess.Run(["--licenses"], withDisplay: false, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(0, exitCode);
+        Assert.StartsWith("MIT License", output);
+        foreach (string part in new[] { "the Ringfire developers", "Raylib-cs", "Ramon Santamaria", "GLFW", "miniaudio",
+            "Jitter2", "Thorben Linneweber", "System.Formats.Nrbf", ".NET Foundation and Contributors" })
+        {
+            Assert.Contains(part, output);
+        }
     }
 
     [DisplayFact]

@@ -12,7 +12,9 @@ namespace Ringfire.Bench.Render;
 /// frame, and in a process of its own from opening the window), and the map button to the first drawn frame of
 /// the map. Cold figures (the first time in a process) are the ones a player sees; the in-process ones come
 /// twice: at a first launch, and at a later one that finds the runtime's JIT profile of the first (as the
-/// player's own data folder keeps it). Prints figures only.
+/// player's own data folder keeps it). Prints figures only. <c>startup --exe PATH</c> times a published
+/// executable instead, from its start to its exit after one drawn menu frame (the in-process figures need the
+/// build beside the bench).
 /// </summary>
 internal static class StartupBench
 {
@@ -25,13 +27,23 @@ internal static class StartupBench
         {
             return InProcess(profileFolder);
         }
+        string? published = args is ["--exe", var path] ? Path.GetFullPath(path) : null;
+        if (published is null && args.Length > 0)
+        {
+            Console.Error.WriteLine("startup bench: startup [--exe PATH]");
+            return 2;
+        }
         var whole = new List<double>();
         for (int i = 0; i < Runs; i++)
         {
-            whole.Add(WholeProcess());
+            whole.Add(WholeProcess(published));
         }
         Console.WriteLine($"startup bench (best of {Runs} where repeated; the machine is shared, so figures are noisy):");
-        Console.WriteLine($"  executable, process start to exit after one drawn menu frame: {whole.Min(),7:F0} ms (runs: {string.Join(", ", whole.Select(w => w.ToString("F0")))})");
+        Console.WriteLine($"  {published ?? "executable"}, process start to exit after one drawn menu frame: {whole.Min(),7:F0} ms (runs: {string.Join(", ", whole.Select(w => w.ToString("F0")))})");
+        if (published is not null)
+        {
+            return 0;
+        }
 
         var profiles = Directory.CreateTempSubdirectory("ringfire-startup-");
         try
@@ -101,12 +113,15 @@ internal static class StartupBench
         }
     }
 
-    /// <summary>The whole executable: runtime start, window, menu, one frame, and its exit.</summary>
-    private static double WholeProcess()
+    /// <summary>The whole executable (the build beside the bench, or a published one): runtime start, window,
+    /// menu, one frame, and its exit.</summary>
+    private static double WholeProcess(string? published)
     {
-        string exe = Path.Combine(AppContext.BaseDirectory, "Ringfire.Desktop.dll");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        info.ArgumentList.Add(exe);
+        var info = new ProcessStartInfo(published ?? "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        if (published is null)
+        {
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ringfire.Desktop.dll"));
+        }
         info.ArgumentList.Add("--frames");
         info.ArgumentList.Add("1");
         var clock = Stopwatch.StartNew();

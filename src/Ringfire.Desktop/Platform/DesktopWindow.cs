@@ -72,6 +72,7 @@ internal static class DesktopWindow
         }
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
+        GameIcon.SetOnWindow();
         return true;
     }
 
