@@ -78,6 +78,25 @@ internal sealed class PhysicsWorld : IPhysicsStepper
         contacts.Deliver();
     }
 
+    /// <summary>
+    /// After a pose written straight into a body: its contacts start afresh, as after Jitter2's own pose write,
+    /// but its shapes go back into the tree only when they left their margin there (the step itself re-inserts
+    /// nothing for smaller moves, and the pairs of the margin still hold).
+    /// </summary>
+    internal void Placed(JBody body)
+    {
+        body.ClearContactCache();
+        var tree = World.DynamicTree;
+        var shapes = body.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox();
+            var node = ((IDynamicTreeProxy)shape).NodePtr;
+            if (!tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+        }
+    }
+
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layers, out RaycastHit hit)
         => rays.Cast(origin, direction, maxDistance, layers, out hit);
 

@@ -263,6 +263,7 @@ public sealed class RigidBody : Component
         for (var i = 0; i < colliders.Count; i++) changed |= colliders[i].Refresh();
         if (changed) UpdateMass();
 
+        var placed = false;
         var position = Transform.Position;
         if (position != syncedPosition && Finite(position))
         {
@@ -273,12 +274,27 @@ public sealed class RigidBody : Component
             }
             else
             {
-                b.Position = position;
+                b.Data.Position = position;
+                placed = true;
             }
         }
         hasMove = false;
         var rotation = Transform.Rotation;
-        if (rotation != syncedRotation && float.IsFinite(rotation.LengthSquared())) b.Orientation = rotation;
+        if (rotation != syncedRotation && float.IsFinite(rotation.LengthSquared()))
+        {
+            // a body that turns freely needs its world inertia for the new pose: Jitter2's own write does that
+            if (kinematic || freezeRotation)
+            {
+                b.Data.Orientation = rotation;
+                placed = true;
+            }
+            else
+            {
+                b.Orientation = rotation;
+                placed = false;
+            }
+        }
+        if (placed) physics!.Placed(b);
 
         if (kinematic) return;
         var dv = pendingVelocityChange + pendingAcceleration * dt + pendingForce * (dt / mass);

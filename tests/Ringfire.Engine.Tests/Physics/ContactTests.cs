@@ -154,4 +154,34 @@ public class ContactTests
         Assert.Equal("part:floor", ball.Calls[^1]);
         Assert.Equal("part:ball", floor.Calls[^1]);
     }
+
+    // A body first placed at `settle` (so that the tree knows it with its margin), then written to `at`: small
+    // moves stay inside the margin, large ones leave it; either way the contact comes in the very next step.
+    [Theory]
+    [InlineData(0.65f, 0.58f, 0f)]
+    [InlineData(10f, 0.58f, 0f)]
+    [InlineData(1.3f, 1.3f, 90f)]
+    public void A_pose_write_finds_its_contacts_in_the_next_step(float settle, float at, float turn)
+    {
+        ContactLog mover = null!;
+        Entity e = null!;
+        using var host = Run(s =>
+        {
+            s.Root("post").AddComponent(new SphereCollider { Radius = 0.5f });
+            e = s.Root("mover");
+            e.Transform.Position = new Vector3(20f, 0f, 0f);
+            e.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 2f) });
+            e.AddComponent(new RigidBody { UseGravity = false, FreezeRotation = true });
+            mover = (ContactLog)e.AddComponent(new ContactLog());
+        });
+        e.Transform.Position = new Vector3(settle, 0f, 0f);
+        host.Frames(3, 0.02f);
+        Assert.Empty(mover.Calls);
+        e.Transform.Position = new Vector3(at, 0f, 0f);
+        e.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
+        host.Frame(0.02f);
+        Assert.Equal(new[] { "hit:post" }, mover.Calls);
+        Assert.True(Engine.Physics.Raycast(new Vector3(e.Transform.Position.X, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("mover", hit.Entity.Name);
+    }
 }
