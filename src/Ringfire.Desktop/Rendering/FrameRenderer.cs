@@ -14,6 +14,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly AdvertOverlay _advert;
     private bool _covered;
+    private double _hud;
 
     public FrameRenderer() : this(GameFonts.Begin())
     {
@@ -34,6 +35,16 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>How long the last frame's walk of the scene took.</summary>
     public TimeSpan LastWalk => _covered ? TimeSpan.Zero : _scene.LastWalk;
+
+    /// <summary>When set, each frame's parts are timed to the end of their GPU work (see <see cref="LastParts"/>).</summary>
+    public bool Timed
+    {
+        get => _scene.Timed;
+        set => _scene.Timed = value;
+    }
+
+    /// <summary>The last timed frame's walk, shadow, world and HUD parts, in milliseconds.</summary>
+    public FrameParts LastParts => _covered ? default : _scene.Parts with { Hud = _hud };
 
     /// <summary>Shapes and draw calls of the last frame's 3D view.</summary>
     public (int Shapes, int DrawCalls) LastFrame => _covered ? (0, 0) : (_scene.Primitives.Shapes, _scene.Primitives.DrawCalls);
@@ -58,7 +69,9 @@ internal sealed class FrameRenderer : IDisposable
         {
             _scene.Draw(world, settings);
         }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw(world);
+        _hud = Timed ? FrameParts.Lap(ref start) : 0;
     }
 
     /// <summary>The stand-in advert over everything, while one is showing.</summary>
@@ -67,9 +80,16 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draws the UI alone over what is drawn so far (the render bench's reference draws the same HUD).</summary>
     public void DrawUi(World world) => _ui.Draw(world);
 
+    /// <summary>Draws the UI straight to the screen, as it was drawn before its picture was cached.</summary>
+    public void DrawUiUncached(World world) => _ui.DrawUncached(world);
+
+    /// <summary>How many times the UI's cached picture has been drawn anew.</summary>
+    public int UiRedraws => _ui.Redraws;
+
     public void Dispose()
     {
         _scene.Dispose();
+        _ui.Dispose();
         _regular.Dispose();
         _bold.Dispose();
     }

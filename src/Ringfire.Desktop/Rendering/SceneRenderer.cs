@@ -36,6 +36,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How long the last frame's walk of the scene took (posing and queuing every shape).</summary>
     public TimeSpan LastWalk { get; private set; }
 
+    /// <summary>When set, each frame's parts are timed to the end of their GPU work (slower: the bench's split).</summary>
+    public bool Timed { get; set; }
+
+    /// <summary>The last timed frame's walk, shadow and world parts.</summary>
+    public FrameParts Parts;
+
     /// <summary>Draws the 3D view; without a camera the screen is cleared to black.</summary>
     public void Draw(World world, in RenderSettings settings)
     {
@@ -64,17 +70,21 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         LastWalk = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        Parts.Walk = LastWalk.TotalMilliseconds;
+        start = System.Diagnostics.Stopwatch.GetTimestamp();
         bool shadows = settings.Shadows && _shadow.Begin(settings.ShadowMapSize, focus);
         if (shadows)
         {
             _primitives.DrawCasters();
             _shadow.End();
         }
+        Parts.Shadow = Timed ? FrameParts.Lap(ref start) : 0;
         _shader.SetShadows(shadows ? settings.SoftShadows ? 4 : 1 : 0, _shadow.LightViewProjection, _shadow.Texel);
         _pass.Begin(view, settings, _shader, Colors.ToRaylib(camera.Background with { A = 1f }));
         _primitives.Flush(shadows ? _shadow.Texture : default);
         DrawLabels();
         _pass.End();
+        Parts.World = Timed ? FrameParts.Lap(ref start) : 0;
     }
 
     /// <summary>Where the view meets the ground, not far ahead; the shadowed square is centred there.</summary>

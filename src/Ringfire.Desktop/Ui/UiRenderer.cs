@@ -14,7 +14,7 @@ namespace Ringfire.Desktop.Ui;
 /// under its children). Images take their sprite's shape and fill; buttons and toggles show pressed and
 /// disabled looks; text keeps its canvas size, so the layout scales with the window.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     private const float MinimumTextPixels = 9f;
     private const float LineSpacing = 1.15f;
@@ -22,8 +22,11 @@ internal sealed class UiRenderer
     private readonly TextDrawer _regular;
     private readonly TextDrawer _bold;
     private readonly List<Canvas> _canvases = new();
+    private readonly HudCache _cache = new();
     private PointerRouter? _router;
     private float _screenHeight;
+    private HudSignature _signature;
+    private bool _signing;
 
     public UiRenderer(TextDrawer regular, TextDrawer bold)
     {
@@ -31,13 +34,49 @@ internal sealed class UiRenderer
         _bold = bold;
     }
 
+    /// <summary>
+    /// Draws the canvases: their picture is cached in a render target and drawn again as it stands until
+    /// something in it changes (a text, a colour, a fill, a place, a control's look, the window's size).
+    /// </summary>
     public void Draw(World world)
+    {
+        Collect(world);
+        _signing = true;
+        _signature.Begin((int)world.Context.ScreenWidth, (int)world.Context.ScreenHeight);
+        WalkCanvases();
+        _signing = false;
+        if (_cache.NeedsRedraw(_signature.Value))
+        {
+            _cache.BeginRedraw();
+            WalkCanvases();
+            _cache.EndRedraw();
+        }
+        _cache.Draw();
+        _canvases.Clear();
+    }
+
+    /// <summary>Draws the canvases straight to the screen, without the cache.</summary>
+    public void DrawUncached(World world)
+    {
+        Collect(world);
+        WalkCanvases();
+        _canvases.Clear();
+    }
+
+    private void Collect(World world)
     {
         _router = world.Context.Ui;
         _screenHeight = world.Context.ScreenHeight;
         _canvases.Clear();
         world.FindAll(_canvases);
         SortBySortOrder(_canvases);
+    }
+
+    /// <summary>How many times the cached picture has been drawn anew.</summary>
+    public int Redraws => _cache.Redraws;
+
+    private void WalkCanvases()
+    {
         foreach (var canvas in _canvases)
         {
             if (canvas.IsActiveAndEnabled)
@@ -45,7 +84,6 @@ internal sealed class UiRenderer
                 Walk(canvas.Entity, 1f);
             }
         }
-        _canvases.Clear();
     }
 
     /// <summary>
@@ -120,6 +158,12 @@ internal sealed class UiRenderer
         {
             switch (components[i])
             {
+                case Image { IsActiveAndEnabled: true } image when image.Rect is { } rect && _signing:
+                    SignImage(image, ToScreen(rect.ScreenRect), tint, alpha, rect.Canvas?.ScaleFactor ?? 1f);
+                    break;
+                case TextLabel { IsActiveAndEnabled: true } label when label.Text.Length > 0 && label.Rect is { } rect && _signing:
+                    SignLabel(label, ToScreen(rect.ScreenRect), rect.Canvas?.ScaleFactor ?? 1f, alpha);
+                    break;
                 case Image { IsActiveAndEnabled: true } image when image.Rect is { } rect:
                     DrawImage(image, ToScreen(rect.ScreenRect), tint, alpha, rect.Canvas?.ScaleFactor ?? 1f);
                     break;
@@ -166,6 +210,35 @@ internal sealed class UiRenderer
 
     private bool Held(Entity entity) => _router is not null && _router.IsCaptured(entity);
 
+    private void SignImage(Image image, Rectangle r, EColor tint, float alpha, float scale)
+    {
+        _signature.Add(1);
+        _signature.Add(r);
+        _signature.Add(image.Color);
+        _signature.Add(image.Sprite);
+        _signature.Add(tint);
+        _signature.Add(alpha);
+        _signature.Add(scale);
+        _signature.Add(image.Filled);
+        _signature.Add(image.FillAmount);
+        _signature.Add((int)image.FillMethod);
+        _signature.Add(image.Sprite?.Shape == SpriteShape.Arc ? Turn(image.Entity) : 0f);
+    }
+
+    private void SignLabel(TextLabel label, Rectangle r, float scale, float alpha)
+    {
+        _signature.Add(2);
+        _signature.Add(r);
+        _signature.Add(label.Text);
+        _signature.Add(label.FontSize);
+        _signature.Add(label.Color);
+        _signature.Add(label.Bold);
+        _signature.Add((int)label.Align);
+        _signature.Add(label.Plate);
+        _signature.Add(scale);
+        _signature.Add(alpha);
+    }
+
     private void DrawImage(Image image, Rectangle r, EColor tint, float alpha, float scale)
     {
         if (r.Width <= 0 || r.Height <= 0)
@@ -206,6 +279,7 @@ internal sealed class UiRenderer
             bool light = image.Color.R * 0.3f + image.Color.G * 0.59f + image.Color.B * 0.11f > 0.7f;
             var ink = light ? new RColor(20, 20, 24, (int)color.A) : new RColor(255, 255, 255, (int)color.A);
             var measured = _bold.Measure(glyph, size);
+            _cache.Mark(r);
             _bold.Draw(glyph, new Vector2(r.X + (r.Width - measured.X) / 2, r.Y + (r.Height - measured.Y) / 2), size, ink);
         }
     }
@@ -213,8 +287,9 @@ internal sealed class UiRenderer
     /// <summary>The element's turn about its z axis, in degrees clockwise on the screen.</summary>
     private static float Turn(Entity entity) => -MathX.ToEuler(entity.Transform.LocalRotation).Z;
 
-    private static void DrawShape(SpriteShape shape, Rectangle r, RColor color, float scale, float turn)
+    private void DrawShape(SpriteShape shape, Rectangle r, RColor color, float scale, float turn)
     {
+        _cache.Mark(r);
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         float shortSide = MathF.Min(r.Width, r.Height);
         switch (shape)
@@ -262,8 +337,9 @@ internal sealed class UiRenderer
     }
 
     /// <summary>A clockwise sweep from the top, inside a round image's circle, clipped to any other image.</summary>
-    private static void DrawRadial(SpriteShape shape, Rectangle r, float fill, RColor color)
+    private void DrawRadial(SpriteShape shape, Rectangle r, float fill, RColor color)
     {
+        _cache.Mark(r);
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         if (shape is SpriteShape.Circle or SpriteShape.Ring)
         {
@@ -318,6 +394,7 @@ internal sealed class UiRenderer
                 _ => r.X + (r.Width - lineWidth) / 2,
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            _cache.Mark(new Rectangle(at.X - size / 4, at.Y - size / 4, lineWidth + size / 2 + offset, size * 1.5f + offset));
             // a soft shadow keeps labels readable over a bright 3D view
             font.Draw(line, at + new Vector2(offset, offset), size, shadow);
             font.Draw(line, at, size, color);
@@ -325,7 +402,7 @@ internal sealed class UiRenderer
     }
 
     /// <summary>The label's solid backing: round the text's block, with a margin of a third of the letter size.</summary>
-    private static void DrawPlate(TextLabel label, Rectangle r, float widest, float top, float height, float size, float alpha)
+    private void DrawPlate(TextLabel label, Rectangle r, float widest, float top, float height, float size, float alpha)
     {
         float margin = size / 3;
         float x = label.Align switch
@@ -336,6 +413,7 @@ internal sealed class UiRenderer
         };
         var plate = new Rectangle(x - margin, top - margin / 2, widest + 2 * margin, height + margin);
         var color = Colors.ToRaylib(label.Plate with { A = label.Plate.A * alpha });
+        _cache.Mark(plate);
         Raylib.DrawRectangleRounded(plate, 0.35f, 6, color);
     }
 
@@ -348,4 +426,6 @@ internal sealed class UiRenderer
     private Rectangle ToScreen(Rect r) => new(r.X, _screenHeight - r.Y - r.Height, r.Width, r.Height);
 
     private static EColor Times(EColor a, EColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    public void Dispose() => _cache.Dispose();
 }

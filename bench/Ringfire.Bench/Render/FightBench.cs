@@ -1,0 +1,253 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Ringfire.Bench.Enemies;
+using Ringfire.Desktop.Platform;
+using Ringfire.Desktop.Rendering;
+using Ringfire.Engine;
+using Ringfire.Game;
+
+namespace Ringfire.Bench.Render;
+
+/// <summary>
+/// The real fight in the window: a map's match (AI, physics, weapons, effects, HUD) with N enemies gathered
+/// round the character (<see cref="FightCrowd"/>), drawn at a quality level, frame after frame at a steady
+/// 60 frames a second of game time. Prints the frame's median and its parts: the engine frame, the scene walk,
+/// the shadow pass, the world pass, the HUD and the wait for the swap (the parts from every other frame, timed
+/// to the end of their GPU work; the frame from the others, left alone). `--picture FILE.png` saves the last
+/// measured frame.
+/// <para>
+/// `render fight [map] [enemies] [quality]` measures one case; `render fight goals` the set (map 1 at
+/// 300 and q5, every map at 150 and q5 and q0). With `--against DIR` (the bench folder of another build that has
+/// this case) each case runs in a process of its own, this build and the other in turn, `--rounds` times,
+/// and the medians and their ratios are printed.
+/// </para>
+/// </summary>
+internal static class FightBench
+{
+    private const float Dt = 1f / 60f;
+    private const string ResultTag = "fight-result";
+
+    public static int Run(string[] args)
+    {
+        var options = FightOptions.Parse(args);
+        if (options.Child || options.Against is null && options.Cases.Length == 1)
+        {
+            return InProcess(options.Cases[0], options.Frames, options.Child, options.Picture);
+        }
+        return Interleaved(options);
+    }
+
+    private static int InProcess(FightCase fight, int frames, bool child, string? picture)
+    {
+        if (!DesktopWindow.TryOpen(vsync: false, out string? error))
+        {
+            Console.Error.WriteLine($"render fight: {error}");
+            return 1;
+        }
+        try
+        {
+            var result = Measure(fight, frames, picture);
+            if (child)
+            {
+                Console.WriteLine(ResultTag + " " + result.ToLine());
+            }
+            else
+            {
+                Console.WriteLine($"render fight, {fight} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, medians of {frames} frames:");
+                Console.WriteLine(result.Describe());
+            }
+            return 0;
+        }
+        finally
+        {
+            DesktopWindow.Close();
+        }
+    }
+
+    private static FightResult Measure(FightCase fight, int frames, string? picture)
+    {
+        string data = Directory.CreateTempSubdirectory("ringfire-fight-").FullName;
+        var host = new GameHost(new HostOptions { Scenes = GameScenes.Create(), DataFolder = data, Log = new EnemyCrowdBench.NoLog(), Seed = 1 });
+        try
+        {
+            FrameRenderer.MeasureScreen(host.Context);
+            host.Start(fight.Map);
+            host.Context.Quality.Level = fight.Quality;
+            var crowd = new FightCrowd(fight.Enemies, GameScenes.Maps[fight.Map - 1].EnemyTags);
+            using var renderer = new FrameRenderer();
+            var settings = RenderSettings.ForLevel(fight.Quality);
+            var total = new List<double>();
+            var engine = new List<double>();
+            var walk = new List<double>();
+            var shadow = new List<double>();
+            var world = new List<double>();
+            var hud = new List<double>();
+            var wait = new List<double>();
+            long renderBytes = 0, engineBytes = 0;
+            int measured = 0;
+            const int Warmup = 240;
+            for (int i = 0; i < Warmup + 2 * frames; i++)
+            {
+                crowd.Keep();
+                bool timed = i >= Warmup && (i & 1) == 1;
+                FightProbe.SetTimed(renderer, timed);
+                long start = Stopwatch.GetTimestamp();
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                FrameRenderer.MeasureScreen(host.Context);
+                host.Frame(Dt);
+                long afterEngine = Stopwatch.GetTimestamp();
+                long engineAllocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                renderer.Draw(host.World, settings);
+                if (picture is not null && i == Warmup + 2 * frames - 2)
+                {
+                    Screenshot.Save(picture);
+                }
+                long beforeSwap = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                long end = Stopwatch.GetTimestamp();
+                long renderAllocated = GC.GetAllocatedBytesForCurrentThread() - bytes - engineAllocated;
+                if (i < Warmup)
+                {
+                    continue;
+                }
+                if (timed)
+                {
+                    var parts = FightProbe.Parts(renderer);
+                    walk.Add(parts.Walk);
+                    shadow.Add(parts.Shadow);
+                    world.Add(parts.World);
+                    hud.Add(parts.Hud);
+                    wait.Add(Stopwatch.GetElapsedTime(beforeSwap, end).TotalMilliseconds);
+                    continue;
+                }
+                total.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+                engine.Add(Stopwatch.GetElapsedTime(start, afterEngine).TotalMilliseconds);
+                renderBytes += renderAllocated;
+                engineBytes += engineAllocated;
+                measured++;
+            }
+            var (hudOnly, bare) = HudAlone(host, renderer);
+            return new FightResult(Median(total), Median(engine), Median(walk), Median(shadow), Median(world), Median(hud), Median(wait),
+                renderBytes / (double)measured, engineBytes / (double)measured, crowd.Shown, hudOnly, bare);
+        }
+        finally
+        {
+            host.Dispose();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>A frame of the match's HUD alone over a cleared window, against a cleared window with one text; interleaved medians.</summary>
+    private static (double HudOnly, double Bare) HudAlone(GameHost host, FrameRenderer renderer)
+    {
+        var hud = new List<double>();
+        var bare = new List<double>();
+        for (int i = 0; i < 240; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (i % 2 == 0)
+            {
+                renderer.DrawUi(host.World);
+            }
+            else
+            {
+                Raylib.DrawText("0:00:04", 600, 20, 32, Raylib_cs.Color.White);
+            }
+            Raylib.EndDrawing();
+            if (i >= 40)
+            {
+                (i % 2 == 0 ? hud : bare).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        }
+        return (Median(hud), Median(bare));
+    }
+
+    /// <summary>Each case in a process of its own, this build and the other in turn, round after round.</summary>
+    private static int Interleaved(FightOptions options)
+    {
+        string ours = AppContext.BaseDirectory;
+        var builds = options.Against is null ? new[] { ours } : new[] { ours, options.Against };
+        var results = new List<FightResult>[options.Cases.Length, builds.Length];
+        for (int c = 0; c < options.Cases.Length; c++)
+        {
+            for (int b = 0; b < builds.Length; b++)
+            {
+                results[c, b] = new List<FightResult>();
+            }
+        }
+        for (int round = 0; round < options.Rounds; round++)
+        {
+            for (int c = 0; c < options.Cases.Length; c++)
+            {
+                for (int b = 0; b < builds.Length; b++)
+                {
+                    // the other build goes first every other round, so neither always follows the other
+                    int build = round % 2 == 0 ? b : builds.Length - 1 - b;
+                    if (Child(builds[build], options.Cases[c], options.Frames) is not { } result)
+                    {
+                        return 1;
+                    }
+                    results[c, build].Add(result);
+                }
+            }
+        }
+        Console.WriteLine($"render fight, medians of {options.Rounds} interleaved rounds of {options.Frames} frames each, a process per case and build" +
+            (options.Against is null ? ":" : $"; this build against {options.Against}:"));
+        for (int c = 0; c < options.Cases.Length; c++)
+        {
+            var mine = FightResult.MedianOf(results[c, 0]);
+            Console.WriteLine($"{options.Cases[c]}:");
+            Console.WriteLine("  this build:  " + mine.Describe().Replace("\n", "\n               "));
+            if (builds.Length > 1)
+            {
+                var other = FightResult.MedianOf(results[c, 1]);
+                Console.WriteLine("  other build: " + other.Describe().Replace("\n", "\n               "));
+                Console.WriteLine($"  ratio of the frame: {mine.Total / other.Total:F2} (runs {Runs(results[c, 0])} against {Runs(results[c, 1])})");
+            }
+        }
+        return 0;
+    }
+
+    private static string Runs(List<FightResult> results) => string.Join(" / ", results.Select(r => r.Total.ToString("F1", CultureInfo.InvariantCulture)));
+
+    private static FightResult? Child(string folder, FightCase fight, int frames)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
+        info.ArgumentList.Add(Path.Combine(folder, "Ringfire.Bench.dll"));
+        foreach (string arg in new[] { "render", "fight", fight.Map.ToString(CultureInfo.InvariantCulture), fight.Enemies.ToString(CultureInfo.InvariantCulture),
+            fight.Quality.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--child" })
+        {
+            info.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(info)!;
+        FightResult? result = null;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith(ResultTag + " ", StringComparison.Ordinal))
+            {
+                result = FightResult.Parse(line[(ResultTag.Length + 1)..]);
+            }
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0 || result is null)
+        {
+            Console.Error.WriteLine($"render fight: the run of {fight} in {folder} failed (exit {process.ExitCode})");
+            return null;
+        }
+        return result;
+    }
+
+    internal static double Median(List<double> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Ringfire.Engine;
+using Ringfire.Game;
+
+namespace Ringfire.Bench.Render;
+
+/// <summary>
+/// A real match held at a crowd of N enemies round the character: the spawn points stay quiet, and each frame
+/// enemies of the map's kinds come from the pool on rings a few metres out until N are shown again (the
+/// character's guns kill some; they lie dying for their seconds and go back to the pool). The character stands
+/// and fires by its sight, and its life bars are filled again before every frame, so the match goes on.
+/// </summary>
+internal sealed class FightCrowd
+{
+    private readonly int _count;
+    private readonly string[] _tags;
+    private readonly List<Entity> _shown = new();
+    private int _released;
+
+    public FightCrowd(int count, string[] tags)
+    {
+        _count = count;
+        _tags = tags;
+        EngineObject.FindFirst<EnemySpawner>()?.Entity.Parent?.SetActive(false);
+        if (Pool.instance is not null)
+        {
+            foreach (var item in Pool.instance.items)
+            {
+                item.expandable = true;
+            }
+        }
+    }
+
+    public int Shown => _shown.Count;
+
+    /// <summary>Tops the crowd up and mends the character, before a frame.</summary>
+    public void Keep()
+    {
+        _shown.RemoveAll(e => !e.Shown);
+        var player = PlayerMovement.instance;
+        var centre = player is null ? Vector3.Zero : player.Transform.Position;
+        while (_shown.Count < _count && Pool.instance?.Get(_tags[_released % _tags.Length]) is { } enemy)
+        {
+            float angle = _released * 2.399f;
+            float ring = 7f + 3f * (_released % 4);
+            enemy.Transform.Position = centre + new Vector3(MathF.Sin(angle) * ring, 1f, MathF.Cos(angle) * ring);
+            enemy.SetActive(true);
+            _shown.Add(enemy);
+            _released++;
+        }
+        if (player is not null && !player.isdead)
+        {
+            foreach (var bar in player.health)
+            {
+                bar.currentHealth = bar.defaulthealth;
+            }
+            player.lifeindex = player.health.Length - 1;
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Ringfire.Desktop.Rendering;
+
+namespace Ringfire.Bench.Render;
+
+/// <summary>What the fight bench reads from the renderer (bench/fight-against.sh puts a smaller one in an older build).</summary>
+internal static class FightProbe
+{
+    public static void SetTimed(FrameRenderer renderer, bool timed) => renderer.Timed = timed;
+
+    public static (double Walk, double Shadow, double World, double Hud) Parts(FrameRenderer renderer)
+    {
+        var parts = renderer.LastParts;
+        return (parts.Walk, parts.Shadow, parts.World, parts.Hud);
+    }
+}
