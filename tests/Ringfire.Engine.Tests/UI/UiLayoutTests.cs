@@ -46,6 +46,9 @@ public class UiLayoutTests
         Assert.Equal(new Vector2(10, -75), second.Next(new Vector2(20, 30)));
         Assert.Equal(new Vector2(10 + 20 + 4, -75), second.Position);
 
+        // a row across a column is as thick as the room it took: thinner controls are centred on it
+        Assert.Equal(new Vector2(10 + 20 + 4, -75 - 10), second.Next(new Vector2(10, 10)));
+
         var right = UiLine.Column(TopRight, new Vector2(-10, -10), 6).Across(40, 2);
         right.Next(new Vector2(30, 40));
         Assert.Equal(new Vector2(-42, -10), right.Position);
@@ -81,5 +84,27 @@ public class UiLayoutTests
         Assert.Equal(encloses, box.Encloses(other));
         var union = box.Union(other);
         Assert.True(union.Encloses(box) && union.Encloses(other));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f, 1f)]
+    [InlineData(1920, 1080, 1.5f, 1.5f)]
+    [InlineData(1024, 768, 0.92376f, 0.8f)]
+    [InlineData(2560, 1080, 1.73205f, 1.5f)]
+    public void An_expanding_canvas_scales_by_the_smaller_ratio_and_holds_the_whole_reference(float width, float height, float average, float smaller)
+    {
+        Canvas? plain = null, expand = null;
+        using var host = HeadlessHost.WithScene(s =>
+        {
+            plain = s.Root("plain").AddComponent<Canvas>();
+            expand = s.Root("expand").AddComponent<Canvas>();
+            expand.Expand = true;
+        });
+        host.Context.ScreenWidth = width;
+        host.Context.ScreenHeight = height;
+        host.Start();
+        Assert.Equal(average, plain!.ScaleFactor, 3);
+        Assert.Equal(smaller, expand!.ScaleFactor, 4);
+        Assert.True(expand.CanvasRect.Width >= 1280f - 0.01f && expand.CanvasRect.Height >= 720f - 0.01f, expand.CanvasRect.ToString());
     }
 }

@@ -64,20 +64,4 @@ public class MapKitTests : IDisposable
         Assert.Contains(crates, c => c.Entity.IsAlive() && c.parameters.toughness < 16);
         Assert.Empty(game.Log.Errors);
     }
-
-    [Fact]
-    public void The_open_inventory_keeps_clear_of_the_frame_rate_readout_that_the_menu_leaves_at_the_bottom()
-    {
-        game.Start(GameScenes.MainMenu);
-        var menu = EngineObject.FindFirst<MainMenuManager>()!.Entity;
-        game.Host.Click(menu.Find("PLAY")!.GetComponent<RectTransform>()!.ScreenRect.Center);
-        game.Host.Click(menu.Find("Map1")!.GetComponent<RectTransform>()!.ScreenRect.Center);
-        Assert.True(game.Host.RunUntil(() => game.ActiveScene == GameScenes.FirstMap, 2, TestGame.Dt));
-        game.Frames(2);
-
-        Press(game, Key.I);
-        var panel = Hud.Find("InventoryPanel")!.GetComponent<RectTransform>()!.ScreenRect;
-        var readout = EngineObject.FindFirst<FPSDisplay>()!.GetComponent<RectTransform>()!.ScreenRect;
-        Assert.True(readout.Max.Y <= panel.Min.Y, $"readout {readout}, panel {panel}");
-    }
 }

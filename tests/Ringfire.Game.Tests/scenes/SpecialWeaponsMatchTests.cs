@@ -20,7 +20,7 @@ public class SpecialWeaponsMatchTests : IDisposable
         EngineObject.FindFirst<GlobalGravity>()?.Entity.SetActive(false);
         EngineObject.FindFirst<sight>()!.Enabled = false;
         game.Host.Seconds(3.2f, Dt);
-        hud = EngineObject.FindFirst<UIManager>()!.countertext!.Entity.Parent!;
+        hud = EngineObject.FindFirst<UIManager>()!.countertext!.GetComponentInParent<Canvas>()!.Entity;
     }
 
     // the shop has a canvas of its own over the HUD

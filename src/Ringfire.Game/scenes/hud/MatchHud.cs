@@ -14,6 +14,7 @@ namespace Ringfire.Game;
 public sealed class MatchHud
 {
     public required Entity Canvas { get; init; }
+    public required Entity StatusPanel { get; init; }
     public required TextLabel Clock { get; init; }
     public required TextLabel Announcement { get; init; }
     public required TextLabel Coins { get; init; }
@@ -26,13 +27,14 @@ public sealed class MatchHud
     public required HudLayout Layout { get; init; }
 
     /// <summary>The announcement lines under the clock, top centre, one per kind of announcement, so that none
-    /// covers another: the match's own text, the arena-edge warning, the zero-gravity stage and the pause.</summary>
-    public const int MatchLine = 0, EdgeLine = 1, GravityLine = 2, PauseLine = 3;
+    /// covers another: the match's own text, the arena-edge warning, the zero-gravity stage, the pause, the gun
+    /// just taken and the time its use has left.</summary>
+    public const int MatchLine = 0, EdgeLine = 1, GravityLine = 2, PauseLine = 3, TakenLine = 4, TimeoutLine = 5;
 
     /// <summary>An announcement label on its line: bold, on a solid plate while it has text.</summary>
     public static TextLabel Announce(Entity canvas, HudLayout layout, string name, int line, string text, float fontSize, Color colour)
     {
-        var label = Label(canvas, name, TopCentre, HudLayout.LineSize, layout.Line(line), text, fontSize);
+        var label = Label(canvas, name, TopCentre, layout.LineSize(line), layout.Line(line), text, fontSize);
         label.Bold = true;
         label.Color = colour;
         label.Plate = PlateColour;
@@ -41,7 +43,7 @@ public sealed class MatchHud
 
     public static MatchHud Add(SceneBuilder scene)
     {
-        var canvas = UiParts.Canvas(scene, "Hud");
+        var canvas = HudLayout.Canvas(scene, "Hud", 0);
         var layout = new HudLayout();
 
         var clock = Label(canvas, "Clock", TopCentre, HudLayout.ClockSize, layout.ClockPosition, "0:00:00", 32);
@@ -49,25 +51,22 @@ public sealed class MatchHud
         clock.Plate = PlateColour;
         var announcement = Announce(canvas, layout, "Announcement", MatchLine, " ", 30, new Color(1f, 0.9f, 0.5f));
 
-        // over the character controls' status panel, top left
-        var status = layout.Status.Position;
-        Image(canvas, "CoinIcon", TopLeft, new Vector2(30, 30), status + new Vector2(14, -10), CoinColour, SpriteShape.Circle);
-        var coins = Label(canvas, "Coins", TopLeft, new Vector2(200, 36), status + new Vector2(54, -7), "0", 30, TextAlign.Left);
+        // the solid plate under the coins and the life bars (which the character's controls put on it), top left
+        var status = Image(canvas, "StatusPanel", layout.Status.Anchor, HudLayout.StatusSize, layout.Status.Next(HudLayout.StatusSize), PlateColour).Entity;
+        Image(status, "CoinIcon", TopLeft, new Vector2(30, 30), new Vector2(14, -10), CoinColour, SpriteShape.Circle);
+        var coins = Label(status, "Coins", TopLeft, new Vector2(200, 36), new Vector2(54, -7), "0", 30, TextAlign.Left);
         coins.Bold = true;
 
         var paused = Announce(canvas, layout, "Paused", PauseLine, "PAUSED", 30, Color.White);
         var top = layout.TopRow;
-        var pauseSize = new Vector2(60, HudLayout.TopRowHeight);
-        var pause = ToggleButton(canvas, "Pause", top.Anchor, pauseSize, top.Next(pauseSize), "II", 26, paused.Entity);
+        var pause = ToggleButton(canvas, "Pause", top.Anchor, HudLayout.PauseSize, top.Next(HudLayout.PauseSize), "II", 26, paused.Entity);
         KeyCap(pause.Entity, Key.Escape, "Esc");
-        var shopSize = new Vector2(104, HudLayout.TopRowHeight);
-        var shop = Button(canvas, "ShopButton", top.Anchor, shopSize, top.Next(shopSize), "SHOP", 22);
+        var shop = Button(canvas, "ShopButton", top.Anchor, HudLayout.ShopSize, top.Next(HudLayout.ShopSize), "SHOP", 22);
         KeyCap(shop.Entity, Key.B, "B");
 
-        var fireSize = new Vector2(104, 96);
-        var fire = Button(canvas, "FireButton", layout.FireRow.Anchor, fireSize, layout.FireRow.Next(fireSize), "FIRE", 26);
+        var fire = Button(canvas, "FireButton", layout.FireRow.Anchor, HudLayout.FireSize, layout.FireRow.Next(HudLayout.FireSize), "FIRE", 26);
         KeyCap(fire.Entity, Key.F, "F");
-        var fireToggle = ToggleButton(canvas, "FireToggle", BottomRight, new Vector2(104, 40), layout.FireTogglePosition, "AUTO", 20);
+        var fireToggle = ToggleButton(canvas, "FireToggle", BottomRight, HudLayout.FireToggleSize, layout.FireTogglePosition, "AUTO", 20);
 
         var loading = Panel(canvas, "LoadingPanel", new Color(0.05f, 0.06f, 0.08f, 1f));
         Label(loading, "Text", Centre, new Vector2(600, 80), new Vector2(0, 40), "LOADING ...", 56);
@@ -76,6 +75,7 @@ public sealed class MatchHud
         return new MatchHud
         {
             Canvas = canvas,
+            StatusPanel = status,
             Clock = clock,
             Announcement = announcement,
             Coins = coins,

@@ -12,6 +12,12 @@ public static class MenuPanels
 {
     public static readonly Vector2 Left = new(0f, 0.5f);
     public static readonly Vector2 PanelSize = new(660, 560);
+
+    /// <summary>A panel's contents keep this far from its sides, and start this far below its top, under the title.</summary>
+    public const float Inset = 30f, ContentTop = 110f;
+
+    static readonly Vector2 CloseSize = new(64, 64);
+    const float CloseInset = 14f;
     static readonly Color LockColour = new(0.55f, 0.12f, 0.12f, 0.95f);
     static readonly Color BuyColour = new(0.2f, 0.55f, 0.3f, 0.95f);
     static readonly Color HealthColour = new(0.3f, 0.85f, 0.45f);
@@ -33,8 +39,10 @@ public static class MenuPanels
     public static Entity Panel(Entity canvas, string name, string title)
     {
         var panel = Image(canvas, name, Right, PanelSize, new Vector2(-36, -20), PanelColour).Entity;
-        Label(panel, "Title", TopCentre, new Vector2(560, 70), new Vector2(0, -14), title, 46).Bold = true;
-        var close = Button(panel, "Close", TopRight, new Vector2(64, 64), new Vector2(-14, -14), "X", 32);
+        // centred, clear of the close button and its key cap
+        var titleWidth = PanelSize.X - 2 * (CloseInset + CloseSize.X + KeyCapReach + HudLayout.Gap);
+        Label(panel, "Title", TopCentre, new Vector2(titleWidth, 70), new Vector2(0, -CloseInset), title, 46).Bold = true;
+        var close = Button(panel, "Close", TopRight, CloseSize, new Vector2(-CloseInset, -CloseInset), "X", 32);
         close.Click += () => panel.SetActive(false);
         KeyCap(close.Entity, Key.Escape, "Esc");
         return panel;
@@ -44,16 +52,18 @@ public static class MenuPanels
     public static Level[] MapRows(Entity panel, MapManager maps, Status status, MapDescription[] list, Func<MapDescription, string> title)
     {
         var levels = new Level[list.Length];
+        var rows = UiLine.Column(TopLeft, new Vector2(Inset, -ContentTop), 20);
+        Vector2 startSize = new(330, 80), lockSize = new(110, 80), buySize = new(150, 80);
         for (var i = 0; i < list.Length; i++)
         {
-            var y = -110 - 100 * i;
+            var row = rows.Across(startSize.Y, 10);
             var scene = i + 1;
-            var start = Button(panel, "Map" + scene, TopLeft, new Vector2(330, 80), new Vector2(30, y), title(list[i]), 30);
+            var start = Button(panel, "Map" + scene, TopLeft, startSize, row.Next(startSize), title(list[i]), 30);
             start.Click += () => maps.LoadScene(scene);
             var cost = list[i].Price;
-            var lockPlate = Image(panel, "Lock" + scene, TopLeft, new Vector2(110, 80), new Vector2(370, y), LockColour);
-            Label(lockPlate.Entity, "Text", Centre, new Vector2(110, 80), Vector2.Zero, "LOCKED", 22).Bold = true;
-            var buy = Button(panel, "Buy" + scene, TopLeft, new Vector2(150, 80), new Vector2(490, y), "BUY " + cost, 26);
+            var lockPlate = Image(panel, "Lock" + scene, TopLeft, lockSize, row.Next(lockSize), LockColour);
+            Label(lockPlate.Entity, "Text", Centre, lockSize, Vector2.Zero, "LOCKED", 22).Bold = true;
+            var buy = Button(panel, "Buy" + scene, TopLeft, buySize, row.Next(buySize), "BUY " + cost, 26);
             buy.Entity.GetComponent<Image>()!.Color = BuyColour;
             var index = i;
             buy.Click += () =>
@@ -70,20 +80,23 @@ public static class MenuPanels
     /// <summary>The upgrade rows: name, level bar and a buy button that passes its price.</summary>
     public static void UpgradeRows(Entity panel, Status status)
     {
-        status.healthfillerimage = UpgradeRow(panel, 0, "HEALTH", HealthColour, HealthPrice, status.increasedefaultHealth);
-        status.speedfillerimage = UpgradeRow(panel, 1, "SPEED", SpeedColour, SpeedPrice, status.increasedefaultSpeed);
-        status.frekansfillerimage = UpgradeRow(panel, 2, "FIRE RATE", RateColour, FireRatePrice, status.increasedefaultweaponfrekans);
+        var rows = UiLine.Column(TopLeft, new Vector2(Inset, -ContentTop - 5), 40);
+        status.healthfillerimage = UpgradeRow(panel, rows, "HEALTH", HealthColour, HealthPrice, status.increasedefaultHealth);
+        status.speedfillerimage = UpgradeRow(panel, rows, "SPEED", SpeedColour, SpeedPrice, status.increasedefaultSpeed);
+        status.frekansfillerimage = UpgradeRow(panel, rows, "FIRE RATE", RateColour, FireRatePrice, status.increasedefaultweaponfrekans);
         Label(panel, "Note", BottomCentre, new Vector2(600, 70), new Vector2(0, 24),
             "Upgrades take effect in your next match.", 24).Color = TextDim;
     }
 
-    static Image UpgradeRow(Entity panel, int row, string name, Color colour, int price, Action<int> buy)
+    /// <summary>Name, bar and button centred on a row of <paramref name="rows"/>.</summary>
+    static Image UpgradeRow(Entity panel, UiLine rows, string name, Color colour, int price, Action<int> buy)
     {
-        var y = -120 - 110 * row;
-        Label(panel, name, TopLeft, new Vector2(200, 60), new Vector2(30, y), name, 30, TextAlign.Left).Bold = true;
-        var bar = Bar(panel, name + "Bar", TopLeft, new Vector2(250, 30), new Vector2(230, y - 15), colour);
+        Vector2 nameSize = new(200, 60), barSize = new(250, 30), buttonSize = new(140, 70);
+        var row = rows.Across(buttonSize.Y, 8);
+        Label(panel, name, TopLeft, nameSize, row.Next(nameSize), name, 30, TextAlign.Left).Bold = true;
+        var bar = Bar(panel, name + "Bar", TopLeft, barSize, row.Next(barSize), colour);
         bar.FillAmount = 0;
-        var button = Button(panel, name + "Buy", TopLeft, new Vector2(140, 70), new Vector2(496, y + 5), "+ " + price, 28);
+        var button = Button(panel, name + "Buy", TopLeft, buttonSize, row.Next(buttonSize), "+ " + price, 28);
         button.Entity.GetComponent<Image>()!.Color = BuyColour;
         button.Click += () => buy(price);
         return bar;
@@ -92,13 +105,18 @@ public static class MenuPanels
     /// <summary>The free-coins panel: the balance inside a spinning ring and the advert button.</summary>
     public static (TextLabel Coins, Button Watch) AdvertContent(Entity panel)
     {
-        var ring = Image(panel, "Ring", TopCentre, new Vector2(190, 190), new Vector2(0, -110), CoinColour, SpriteShape.Arc);
+        var column = UiLine.Column(TopCentre, new Vector2(0, -ContentTop), 10);
+        var ringSize = new Vector2(190, 190);
+        var ring = Image(panel, "Ring", TopCentre, ringSize, column.Next(ringSize), CoinColour, SpriteShape.Arc);
         ring.RaycastTarget = false;
         ring.Entity.AddComponent<rotatingcircle>().speed = 40f;
-        Image(panel, "Coin", TopCentre, new Vector2(120, 120), new Vector2(0, -145), CoinColour, SpriteShape.Circle).RaycastTarget = false;
-        var coins = Label(panel, "Coins", TopCentre, new Vector2(400, 60), new Vector2(0, -320), "0", 48);
+        // in the ring (a plain disc, so the ring's turn does not show on it)
+        Image(ring.Entity, "Coin", Centre, new Vector2(120, 120), Vector2.Zero, CoinColour, SpriteShape.Circle).RaycastTarget = false;
+        var coinsSize = new Vector2(400, 60);
+        var coins = Label(panel, "Coins", TopCentre, coinsSize, column.Next(coinsSize), "0", 48);
         coins.Bold = true;
-        Label(panel, "Offer", TopCentre, new Vector2(580, 60), new Vector2(0, -380),
+        var offerSize = new Vector2(PanelSize.X - 2 * Inset - 20, 60);
+        Label(panel, "Offer", TopCentre, offerSize, column.Next(offerSize),
             "Watch a short advert for " + adsManager.RewardCoins + " coins.", 28).Color = TextDim;
         var watch = Button(panel, "Watch", BottomCentre, new Vector2(340, 84), new Vector2(0, 36), "WATCH ADVERT", 32);
         watch.Entity.GetComponent<Image>()!.Color = BuyColour;
@@ -115,32 +133,39 @@ public static class MenuPanels
     /// <summary>Music, the six quality levels, and the buttons that start over.</summary>
     public static SettingsControls SettingsContent(Entity panel)
     {
-        Label(panel, "MusicLabel", TopLeft, new Vector2(200, 60), new Vector2(30, -110), "MUSIC", 30, TextAlign.Left).Bold = true;
-        var music = ToggleButton(panel, "Music", TopLeft, new Vector2(160, 60), new Vector2(230, -110), "OFF");
+        var column = UiLine.Column(TopLeft, new Vector2(Inset, -ContentTop), 20);
+        var musicRow = column.Across(60, 0);
+        var labelSize = new Vector2(200, 60);
+        Label(panel, "MusicLabel", TopLeft, labelSize, musicRow.Next(labelSize), "MUSIC", 30, TextAlign.Left).Bold = true;
+        var musicSize = new Vector2(160, 60);
+        var music = ToggleButton(panel, "Music", TopLeft, musicSize, musicRow.Next(musicSize), "OFF");
         music.Checkmark!.SetActive(false);
         // while on, a green plate saying so lies over the button (clicks go through it)
-        var on = Image(panel, "MusicOn", TopLeft, new Vector2(160, 60), new Vector2(230, -110), BuyColour);
+        var on = Image(music.Entity, "MusicOn", Centre, musicSize, Vector2.Zero, BuyColour);
         on.RaycastTarget = false;
-        Label(on.Entity, "Text", Centre, new Vector2(160, 60), Vector2.Zero, "ON", 30).Bold = true;
+        Label(on.Entity, "Text", Centre, musicSize, Vector2.Zero, "ON", 30).Bold = true;
         on.Entity.SetActive(false);
         music.Checkmark = on.Entity;
 
-        Label(panel, "QualityLabel", TopLeft, new Vector2(300, 50), new Vector2(30, -200), "GRAPHICS QUALITY", 30, TextAlign.Left).Bold = true;
+        var qualityLabelSize = new Vector2(300, 50);
+        Label(panel, "QualityLabel", TopLeft, qualityLabelSize, column.Next(qualityLabelSize), "GRAPHICS QUALITY", 30, TextAlign.Left).Bold = true;
         var names = Engine.Quality.Names;
+        var grid = new UiGrid(TopLeft, column.Position, new Vector2(190, 56), new Vector2(15, 12), 3);
         var quality = new Button[names.Length];
         for (var i = 0; i < names.Length; i++)
-        {
-            var column = i % 3;
-            var row = i / 3;
-            quality[i] = Button(panel, "Quality" + i, TopLeft, new Vector2(190, 56), new Vector2(30 + 205 * column, -260 - 68 * row), names[i].ToUpperInvariant(), 24);
-        }
+            quality[i] = Button(panel, "Quality" + i, TopLeft, grid.Cell, grid.At(i), names[i].ToUpperInvariant(), 24);
 
-        var newGame = Button(panel, "NewGame", BottomLeft, new Vector2(190, 64), new Vector2(30, 30), "NEW GAME", 26);
-        var reset = Button(panel, "ResetProfile", BottomLeft, new Vector2(190, 64), new Vector2(235, 30), "RESET PROFILE", 24);
-        var test = Button(panel, "TestProfile", BottomLeft, new Vector2(190, 64), new Vector2(440, 30), "TEST COINS", 24);
+        // from the bottom up: the buttons that start over, and what they do
+        var bottom = UiLine.Column(BottomLeft, new Vector2(Inset, Inset), 6);
+        var buttons = bottom.Across(64, 15);
+        var size = new Vector2(190, 64);
+        var newGame = Button(panel, "NewGame", BottomLeft, size, buttons.Next(size), "NEW GAME", 26);
+        var reset = Button(panel, "ResetProfile", BottomLeft, size, buttons.Next(size), "RESET PROFILE", 24);
+        var test = Button(panel, "TestProfile", BottomLeft, size, buttons.Next(size), "TEST COINS", 24);
         foreach (var b in new[] { newGame, reset })
             b.Entity.GetComponent<Image>()!.Color = LockColour;
-        Label(panel, "StartOver", BottomLeft, new Vector2(600, 50), new Vector2(30, 100),
+        var noteSize = new Vector2(PanelSize.X - 2 * Inset, 50);
+        Label(panel, "StartOver", BottomLeft, noteSize, bottom.Next(noteSize),
             "New game locks the maps again; reset empties the profile.", 22, TextAlign.Left).Color = TextDim;
         return new SettingsControls { Music = music, Quality = quality, NewGame = newGame, Reset = reset, Test = test };
     }

@@ -19,12 +19,13 @@ public static class ShopParts
     public static (SpecialWeaponsManager, DroneManager) Add(SceneBuilder scene, MatchHud hud)
     {
         // on a canvas of its own over the HUD (and the inventory), so that no HUD control shows or takes presses on it
-        var canvas = Canvas(scene, "ShopHud");
-        canvas.GetComponent<Canvas>()!.SortOrder = 2;
+        var canvas = HudLayout.Canvas(scene, "ShopHud", 2);
         var panel = Image(canvas, "ShopPanel", Centre, new Vector2(900, 600), Vector2.Zero, PanelColour).Entity;
         panel.SetActive(false);
         Label(panel, "Title", TopCentre, new Vector2(600, 70), new Vector2(0, -40), "SHOP", 56).Bold = true;
 
+        // a row per good under the title, specials first
+        var rows = UiLine.Column(TopLeft, new Vector2(70, -135), 8);
         var specials = scene.Root("SpecialWeapons").AddComponent<SpecialWeaponsManager>();
         specials.specs = SpecialGoods.Select((g, i) => new Specialweapon
         {
@@ -32,7 +33,7 @@ public static class ShopParts
             name = g.Name,
             ammo = g.Ammo,
             cost = g.Cost,
-            ammotext = Row(panel, i, g.Name, $"+{g.Ammo}  {g.Cost}", () => specials.buyweapon(i)),
+            ammotext = Row(panel, rows, g.Name, $"+{g.Ammo}  {g.Cost}", () => specials.buyweapon(i)),
         }).ToArray();
 
         var drones = scene.Root("Drones").AddComponent<DroneManager>();
@@ -42,7 +43,7 @@ public static class ShopParts
             name = g.Name,
             defaultfrekans = g.Seconds,
             cost = g.Cost,
-            ammotext = Row(panel, i + SpecialGoods.Length, g.Name, $"+{TextFormat.Real(g.Seconds)} s  {g.Cost}", () => drones.buyweapon(i)),
+            ammotext = Row(panel, rows, g.Name, $"+{TextFormat.Real(g.Seconds)} s  {g.Cost}", () => drones.buyweapon(i)),
         }).ToArray();
 
         var shop = panel.AddComponent<Shop>();
@@ -73,14 +74,16 @@ public static class ShopParts
     }
 
     /// <summary>One good: its name, its amount on the label that the catalogue writes, its price and a buy button.</summary>
-    static TextLabel Row(Entity panel, int row, string name, string offer, Action buy)
+    static TextLabel Row(Entity panel, UiLine rows, string name, string offer, Action buy)
     {
-        var y = 140f - row * 58f;
-        Label(panel, name, Centre, new Vector2(240, 50), new Vector2(-260, y), name, 30, TextAlign.Left);
-        var amount = Label(panel, name + "Amount", Centre, new Vector2(120, 50), new Vector2(-90, y), "0", 32);
+        Vector2 nameSize = new(230, 50), amountSize = new(120, 50), offerSize = new(200, 50), buySize = new(140, 48);
+        var row = rows.Across(nameSize.Y, 0);
+        Label(panel, name, TopLeft, nameSize, row.Next(nameSize), name, 30, TextAlign.Left);
+        var amount = Label(panel, name + "Amount", TopLeft, amountSize, row.Next(amountSize), "0", 32);
         amount.Bold = true;
-        Label(panel, name + "Offer", Centre, new Vector2(200, 50), new Vector2(70, y), offer, 26);
-        Button(panel, name + "Buy", Centre, new Vector2(140, 48), new Vector2(280, y), "BUY", 26).Click += buy;
+        Label(panel, name + "Offer", TopLeft, offerSize, row.Next(offerSize), offer, 26);
+        row.Skip(40);
+        Button(panel, name + "Buy", TopLeft, buySize, row.Next(buySize), "BUY", 26).Click += buy;
         return amount;
     }
 }

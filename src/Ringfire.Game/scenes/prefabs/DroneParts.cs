@@ -28,7 +28,7 @@ public static class DroneParts
     /// <summary>The point the drones keep near: over the character's right shoulder, a little behind.</summary>
     static readonly Vector3 PosePlace = new(1.6f, 3.4f, -1.2f);
 
-    static readonly Vector2 ButtonSize = new(64, HudLayout.DroneHeight);
+    static readonly Vector2 ButtonSize = HudLayout.DroneSize;
 
     static readonly Color RotorColour = new(0.15f, 0.18f, 0.24f);
 

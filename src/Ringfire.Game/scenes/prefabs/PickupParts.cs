@@ -104,13 +104,10 @@ public static class PickupParts
         return e;
     }
 
-    /// <summary>The name of the gun the player has just been handed, for a moment, bottom centre between the sticks.</summary>
+    /// <summary>The name of the gun the player has just been handed, for a moment, on its announcement line.</summary>
     static void AddTakenLabel(SceneBuilder scene, MatchHud hud, weaponmanager manager)
     {
-        var label = Label(hud.Canvas, "TakenWeapon", BottomCentre, new Vector2(400, 40), new Vector2(0, 24), "", 28);
-        label.Bold = true;
-        label.Color = PickupColour;
-        label.Plate = PlateColour;
+        var label = MatchHud.Announce(hud.Canvas, hud.Layout, "TakenWeapon", MatchHud.TakenLine, "", 28, PickupColour);
         var shown = scene.Root("TakenWeapon").AddComponent<takenweaponlabel>();
         shown.manager = manager;
         shown.label = label;

@@ -46,7 +46,7 @@ public static class PlayerParts
     public static PlayerMovement Add(SceneBuilder scene, MatchHud hud, Entity floor, Vector3 bounds, Vector3 start, Color borderColour)
     {
         floor.Layer = Layers.Ground;
-        var controls = AddControls(scene, hud.Layout);
+        var controls = AddControls(scene, hud);
         var character = AddCharacter(scene, bounds);
         character.Transform.Position = start;
         var c = character.GetComponent<PlayerMovement>()!;
@@ -198,48 +198,40 @@ public static class PlayerParts
     /// The character's controls sit on a canvas under the match HUD, so the HUD's buttons and its loading
     /// panel stay on top; the look field lies under every other control.
     /// </summary>
-    static Controls AddControls(SceneBuilder scene, HudLayout layout)
+    static Controls AddControls(SceneBuilder scene, MatchHud hud)
     {
-        var canvas = Canvas(scene, "PlayerHud");
-        canvas.GetComponent<Canvas>()!.SortOrder = -1;
+        var layout = hud.Layout;
+        var canvas = HudLayout.Canvas(scene, "PlayerHud", -1);
 
         var lookArea = new Entity("LookField", canvas);
         lookArea.AddComponent<RectTransform>().Stretch();
         lookArea.AddComponent<Image>().Color = Color.Clear;
         var look = lookArea.AddComponent<FixedTouchField>();
 
-        // the solid panel under the life bars and the coins (which the match HUD draws over it), top left
-        var status = layout.Status;
-        var plate = status.Position;
-        Image(canvas, "StatusPanel", status.Anchor, HudLayout.StatusSize, status.Next(HudLayout.StatusSize), PlateColour);
-        var barRow = UiLine.Row(TopLeft, plate + new Vector2(12, -54), HudLayout.Gap);
+        // on the match HUD's status plate, under the coins
+        var barRow = UiLine.Row(TopLeft, new Vector2(12, -54), HudLayout.Gap);
         var barSize = new Vector2(118, 18);
         var bars = new Health[3];
         for (var i = 0; i < bars.Length; i++)
-            bars[i] = new Health { Healthfiller = Bar(canvas, "LifeBar" + i, TopLeft, barSize, barRow.Next(barSize), LifeColour) };
+            bars[i] = new Health { Healthfiller = Bar(hud.StatusPanel, "LifeBar" + i, TopLeft, barSize, barRow.Next(barSize), LifeColour) };
 
         var views = layout.Views;
-        var viewSize = new Vector2(64, HudLayout.ViewHeight);
-        var firstPerson = Button(canvas, "FirstPersonView", views.Anchor, viewSize, views.Next(viewSize), "1ST", 18);
-        var topDown = Button(canvas, "TopDownView", views.Anchor, viewSize, views.Next(viewSize), "TOP", 18);
-        var fpsMoveSize = new Vector2(110, HudLayout.ViewHeight);
-        var fpsMove = ToggleButton(canvas, "FpsMovement", views.Anchor, fpsMoveSize, views.Next(fpsMoveSize), "FPS MOVE", 16);
+        var firstPerson = Button(canvas, "FirstPersonView", views.Anchor, HudLayout.ViewSize, views.Next(HudLayout.ViewSize), "1ST", 18);
+        var topDown = Button(canvas, "TopDownView", views.Anchor, HudLayout.ViewSize, views.Next(HudLayout.ViewSize), "TOP", 18);
+        var fpsMove = ToggleButton(canvas, "FpsMovement", views.Anchor, HudLayout.FpsMoveSize, views.Next(HudLayout.FpsMoveSize), "FPS MOVE", 16);
 
         var edge = MatchHud.Announce(canvas, layout, "EdgeWarning", MatchHud.EdgeLine, "", 28, WarningColour);
 
         var healRow = layout.HealRow;
-        var healSize = new Vector2(104, HudLayout.HealHeight);
-        var heal = Button(canvas, "Heal", healRow.Anchor, healSize, healRow.Next(healSize), "HEAL", 22);
+        var heal = Button(canvas, "Heal", healRow.Anchor, HudLayout.HealSize, healRow.Next(HudLayout.HealSize), "HEAL", 22);
         KeyCap(heal.Entity, Key.H, "H");
-        var badgeSize = new Vector2(HudLayout.HealHeight);
-        var badge = Image(canvas, "HealBadge", healRow.Anchor, badgeSize, healRow.Next(badgeSize), LifeColour, SpriteShape.Circle);
-        var count = Label(badge.Entity, "Count", Centre, badgeSize, Vector2.Zero, "0", 26);
+        var badge = Image(canvas, "HealBadge", healRow.Anchor, HudLayout.HealBadgeSize, healRow.Next(HudLayout.HealBadgeSize), LifeColour, SpriteShape.Circle);
+        var count = Label(badge.Entity, "Count", Centre, HudLayout.HealBadgeSize, Vector2.Zero, "0", 26);
         count.Bold = true;
-        var buySize = new Vector2(164, HudLayout.BuyHealHeight);
-        var buy = Button(canvas, "BuyHeal", layout.BuyHealRow.Anchor, buySize, layout.BuyHealRow.Next(buySize), "+HEAL 500", 18);
+        var buyRow = layout.BuyHealRow;
+        var buy = Button(canvas, "BuyHeal", buyRow.Anchor, HudLayout.BuyHealSize, buyRow.Next(HudLayout.BuyHealSize), "+HEAL 500", 18);
 
-        var jumpSize = new Vector2(96, 96);
-        var jump = Button(canvas, "Jump", layout.FireRow.Anchor, jumpSize, layout.FireRow.Next(jumpSize), "JUMP", 22);
+        var jump = Button(canvas, "Jump", layout.FireRow.Anchor, HudLayout.JumpSize, layout.FireRow.Next(HudLayout.JumpSize), "JUMP", 22);
         KeyCap(jump.Entity, Key.Space, "Space");
         var (speedUp, speedImage) = SpeedButton(canvas, layout.SpeedPosition);
         KeyCap(speedUp.Entity, Key.Shift, "Shift");
@@ -285,7 +277,7 @@ public static class PlayerParts
     /// <summary>The speed-up button; its radial fill is the reserve, which the refill component tops up.</summary>
     static (Button, Image) SpeedButton(Entity canvas, Vector2 position)
     {
-        var back = Image(canvas, "SpeedUp", BottomRight, new Vector2(96, 96), position, new Color(0.05f, 0.06f, 0.1f, 0.9f), SpriteShape.Circle);
+        var back = Image(canvas, "SpeedUp", BottomRight, HudLayout.SpeedSize, position, new Color(0.05f, 0.06f, 0.1f, 0.9f), SpriteShape.Circle);
         var fill = Image(back.Entity, "Reserve", Centre, new Vector2(84, 84), Vector2.Zero, SpeedColour, SpriteShape.Circle);
         fill.Filled = true;
         fill.FillMethod = FillMethod.Radial;

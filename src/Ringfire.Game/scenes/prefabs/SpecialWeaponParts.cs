@@ -193,7 +193,7 @@ public static class SpecialWeaponParts
     static TextLabel[] AddButtons(MatchHud hud, weaponmanager manager, (Action Press, Action Release)[] fire)
     {
         var row = hud.Layout.Specials;
-        var size = new Vector2(HudLayout.SpecialHeight);
+        var size = HudLayout.SpecialSize;
         var chosen = Image(hud.Canvas, "SpecialWeapon", row.Anchor, size, row.Next(size), Color.White, SpriteShape.Circle);
         chosen.Sprite = ShopParts.NoAmmo;
         chosen.Entity.AddComponent<Button>().Click += manager.Deactivatespecs;
@@ -201,7 +201,7 @@ public static class SpecialWeaponParts
         manager.nospecsimage = ShopParts.NoAmmo;
 
         var fireTop = hud.Layout.SpecialFire.Position.Y;
-        var fireSize = new Vector2(HudLayout.SpecialHeight, HudLayout.SpecialFireHeight);
+        var fireSize = HudLayout.SpecialFireSize;
         var labels = new TextLabel[fire.Length];
         for (var i = 0; i < fire.Length; i++)
         {

@@ -52,7 +52,8 @@ public static class WeaponParts
     {
         var c = character.Entity;
         var manager = c.GetComponent<weaponmanager>() ?? c.AddComponent<weaponmanager>();
-        var fill = Bar(hud.Canvas, "TimeoutBar", TopCentre, new Vector2(420, 22), new Vector2(0, -150), TimeoutColour);
+        // on its line under the name of the gun taken
+        var fill = Bar(hud.Canvas, "TimeoutBar", TopCentre, new Vector2(420, 22), hud.Layout.OnLine(MatchHud.TimeoutLine, 22), TimeoutColour);
         var panel = fill.Entity.Parent!.GetComponent<Image>()!;
         manager.weapons = Guns.Select(kind => AddGun(c, kind, player, panel, fill)).ToArray();
 
