@@ -57,6 +57,8 @@ internal static class DesktopWindow
     private static bool TryOpenWindow(bool vsync, out string? error)
     {
         error = null;
+        // drawn while the window opens
+        var icon = Task.Run(() => GameIcon.Rgba(GameIcon.WindowSize));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
@@ -72,7 +74,7 @@ internal static class DesktopWindow
         }
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
-        GameIcon.SetOnWindow();
+        GameIcon.SetOnWindow(icon.GetAwaiter().GetResult());
         return true;
     }
 

@@ -54,10 +54,9 @@ internal static class GameIcon
         return pixels;
     }
 
-    /// <summary>Sets the icon of the open window.</summary>
-    public static unsafe void SetOnWindow()
+    /// <summary>Sets the icon of the open window from <see cref="Rgba"/> of <see cref="WindowSize"/>.</summary>
+    public static unsafe void SetOnWindow(byte[] pixels)
     {
-        byte[] pixels = Rgba(WindowSize);
         fixed (byte* data = pixels)
         {
             Raylib.SetWindowIcon(new Image
