@@ -8,64 +8,24 @@ namespace Ringfire.Game;
 /// burns a fuse; when the fuse ends it places an explosion effect and a blast where it stands and switches
 /// itself off. Killed, it burns a fuse the same way.
 /// </summary>
-public class Bomber : Component, IDamageable
+public class Bomber : EnemyBase
 {
-    const float BloodTime = 1f;
-    const string BloodOffCall = "bloodoff";
-    const string SwitchOffCall = "switchoff";
     const string ExplosionCall = "explosion";
 
-    public Entity? blood;
-    public float groundcheck = 2;
-    public fade? _fade;
-    public RigidBody? rb;
-    public float speed;
-    public float currentspeed;
-    public float rotatespeed = 100;
-    public List<AudioClip> idleclips = new();
-    public Entity? attackclipsgo;
-    public List<AudioClip> deathclips = new();
-    public AudioSource? aud;
-    public int Health = 100;
-    public Animator? anim;
-    public float deactivatetime = 5;
-    public Entity? target;
-    public float attackdist = 2;
-    public bool isdead;
     public LayerMask playerlayer;
-    public RaycastHit hit;
-    public Transform? damagepoint;
-    public float damagedistance = 2;
-    public int damageamount = 10;
-    public int scoretoupdate = 1;
     public Entity? flame;
     public string? explosivetag;
     public float explosiontime = 5;
     public explosive? explosive;
     public float pathupdatefrekans = 0.2f;
     public float pathtimer;
-    public float maxaltitude = 30;
 
-    CapsuleCollider? capsule;
-    int startinghealth;
-
-    protected override void OnCreate()
-    {
-        capsule = GetComponent<CapsuleCollider>();
-        startinghealth = Health;
-    }
+    public Bomber() : base(groundcheck: 2, scoretoupdate: 1) { }
 
     protected override void OnEnable()
     {
-        currentspeed = speed;
-        target = FindFirst<PlayerMovement>()?.Entity;
-        Health = startinghealth;
-        isdead = false;
-        attackclipsgo?.SetActive(false);
-        if (capsule is not null) capsule.Enabled = true;
-        blood?.SetActive(false);
+        base.OnEnable();
         flame?.SetActive(false);
-        if (rb is not null) rb.Kinematic = false;
     }
 
     protected override void OnUpdate()
@@ -80,7 +40,7 @@ public class Bomber : Component, IDamageable
 
         var position = Transform.Position;
         var goal = target.Transform.Position;
-        rb?.TurnTo(EnemyMotion.TurnToward(Transform.Rotation, position, goal, rotatespeed * GameTime.Delta));
+        TurnThroughBody(position, goal);
 
         if (Vector3.Distance(position, goal) > attackdist)
         {
@@ -91,65 +51,33 @@ public class Bomber : Component, IDamageable
         {
             flame?.SetActive(true);
             explosion();
-            attackclipsgo?.SetActive(true);
-            anim?.SetTrigger("attack");
-            currentspeed = 0;
+            StartAttack();
         }
 
-        EnemyMotion.ClampAndApproach(Transform, rb, target.Transform.Position, maxaltitude, currentspeed);
+        Approach(target);
     }
 
-    public void TakeDamage(int damage)
-    {
-        Health -= damage;
-        attackclipsgo?.SetActive(false);
-        EnemyDamage.ShowHealth(_fade, Health);
-        EnemyDamage.Bleed(blood);
-        deactivebloodeffect();
-        if (Health > 0) return;
+    /// <summary>A bomber dies at 0 health, not only below it: every later hit, even of 0, dies again.</summary>
+    protected override bool Dies => Health <= 0;
 
-        currentspeed = 0;
+    /// <summary>The death steps light a fuse and credit the kill: there is no credit without them.</summary>
+    protected override void DeathSteps()
+    {
         explosion();
-        deathsound();
-        anim?.SetTrigger("death");
-        deactivego();
-        Health = 0;
+        base.DeathSteps();
         EnemyDamage.Credit(scoretoupdate);
-        isdead = true;
-        if (rb is not null) rb.Kinematic = true;
     }
 
-    public bool isGrounded() => EnemyMotion.IsGrounded(Transform, groundcheck);
-
-    public void deathsound()
-    {
-        EnemyDamage.PlayDeath(aud, deathclips);
-        if (capsule is not null) capsule.Enabled = false;
-    }
+    protected override void WhileDead() { }
 
     /// <summary>Starts a fuse; the first to burn down is the only blast, since it switches the bomber off.</summary>
     public void explosion() => StartTimedCall(ExplosionCall, explosiontime);
 
-    public void deactivebloodeffect() => StartTimedCall(BloodOffCall, BloodTime);
-
-    public void deactivego() => StartTimedCall(SwitchOffCall, deactivatetime);
-
     protected override bool OnCall(string method)
     {
-        switch (method)
-        {
-            case ExplosionCall:
-                Explode();
-                return true;
-            case BloodOffCall:
-                blood?.SetActive(false);
-                return true;
-            case SwitchOffCall:
-                Entity.SetActive(false);
-                return true;
-            default:
-                return false;
-        }
+        if (method != ExplosionCall) return base.OnCall(method);
+        Explode();
+        return true;
     }
 
     // What the pool cannot give is left out; the bomber goes off all the same.

@@ -12,14 +12,8 @@ public class MapRecordTests : IDisposable
     public static TheoryData<int> Maps => new(Enumerable.Range(1, GameScenes.Maps.Length));
 
     /// <summary>An enemy's values as a kind gives them, or null for what is no enemy.</summary>
-    static (float Speed, int Health, int Damage, int Coins)? Values(Entity e) => e.GetComponent<IDamageable>() switch
-    {
-        Enemy m => (m.speed, m.Health, m.damageamount, m.scoretoupdate),
-        EnemyMixamo m => (m.speed, m.Health, m.damageamount, m.scoretoupdate),
-        demon d => (d.speed, d.Health, d.damageamount, d.scoretoupdate),
-        Bomber b => (b.speed, b.Health, b.damageamount, b.scoretoupdate),
-        _ => null,
-    };
+    static (float Speed, int Health, int Damage, int Coins)? Values(Entity e) =>
+        e.GetComponent<EnemyBase>() is { } enemy ? (enemy.speed, enemy.Health, enemy.damageamount, enemy.scoretoupdate) : null;
 
     [Fact]
     public void Maps_have_names_of_their_own_and_kinds_of_tags_of_their_own()

@@ -21,7 +21,6 @@ public static class BomberParts
     static readonly Color FuseColour = new(0.25f, 0.13f, 0.06f);
     static readonly Color FlameColour = new(1f, 0.45f, 0.1f);
     static readonly AudioClip Tick = new("fuse tick", SoundKind.Beep, 0.08f, 1.4f);
-    const float ChaseGait = 3f;
 
     /// <summary>Knee-high to the others, stout, with a big round amber head that carries the fuse.</summary>
     public static readonly FigureLook Look = new()
@@ -53,32 +52,31 @@ public static class BomberParts
 
     public static Entity Bomber(EnemyKind kind)
     {
-        var root = EnemyParts.Frame("Bomber", 0.4f, 1.3f, 0.55f, out var body);
-
-        var bomber = root.AddComponent<Bomber>();
-        bomber.rb = body;
-        bomber.blood = EnemyParts.Blood(root, 0.7f);
-        bomber._fade = EnemyParts.HealthText(root, 1.8f);
-        bomber.speed = kind.Speed;
-        bomber.attackclipsgo = EnemyParts.AttackSounds(root, 0.25f, Tick);
-        bomber.deathclips = [EnemyParts.DeathCry];
-        bomber.aud = root.AddComponent<AudioSource>();
-        bomber.Health = kind.Health;
-        bomber.damageamount = kind.Damage;
-        bomber.scoretoupdate = kind.Coins;
-        bomber.anim = root.AddComponent<Animator>();
-        bomber.anim.Clips =
-        [
-            new AnimClip("attack", 0.3f) { Motion = ClipMotion.Recoil },
-            new AnimClip("death", 0.8f) { Motion = ClipMotion.Fall },
-        ];
-        var rig = FigureParts.Add(root, root, Look, fullGait: ChaseGait);
+        var prefab = new EnemyPrefab
+        {
+            Name = "Bomber",
+            Radius = 0.4f,
+            Height = 1.3f,
+            Centre = 0.55f,
+            BloodHeight = 0.7f,
+            TextHeight = 1.8f,
+            AttackClips = [Tick],
+            AttackInterval = 0.25f,
+            DeathClips = [EnemyParts.DeathCry],
+            Clips =
+            [
+                new AnimClip("attack", 0.3f) { Motion = ClipMotion.Recoil },
+                new AnimClip("death", 0.8f) { Motion = ClipMotion.Fall },
+            ],
+            Look = Look,
+        };
+        var bomber = prefab.Build<Bomber>(kind, out var rig);
         bomber.attackdist = Range;
         bomber.flame = Fuse(rig.Head);
         bomber.explosivetag = ExplosionParts.ExplosionTag;
         bomber.explosiontime = FuseTime;
-        bomber.damagepoint = EnemyParts.Marker(root, "DamagePoint", new Vector3(0, 0.5f, 0.4f));
-        return root;
+        bomber.damagepoint = EnemyPrefab.Marker(bomber.Entity, "DamagePoint", new Vector3(0, 0.5f, 0.4f));
+        return bomber.Entity;
     }
 
     /// <summary>The fuse on top of the head, and its flame: a glowing spark with sparks streaming from it, off until lit.</summary>

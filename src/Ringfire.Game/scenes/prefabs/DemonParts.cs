@@ -44,7 +44,6 @@ public static class DemonParts
 
     static readonly AudioClip Hiss = new("demon attack", SoundKind.Growl, 0.5f, 1.5f);
     static readonly AudioClip Zap = new("laser", SoundKind.Laser, 0.25f);
-    const float ChaseGait = 3f;
 
     /// <summary>The demon as the maps field it, with its bolts and the bolts' sparks.</summary>
     public static readonly EnemyKind Kind = new()
@@ -68,27 +67,26 @@ public static class DemonParts
 
     public static Entity Demon(EnemyKind kind)
     {
-        var root = EnemyParts.Frame("Demon", 0.45f, 2.3f, 1.05f, out var body);
-
-        var demon = root.AddComponent<demon>();
-        demon.rb = body;
-        demon.blood = EnemyParts.Blood(root, 1.4f);
-        demon._fade = EnemyParts.HealthText(root, 2.6f);
-        demon.speed = kind.Speed;
-        demon.attackclipsgo = EnemyParts.AttackSounds(root, 1.5f, Hiss);
-        demon.deathclips = [EnemyParts.DeathCry];
-        demon.aud = root.AddComponent<AudioSource>();
-        demon.Health = kind.Health;
-        demon.damageamount = kind.Damage;
-        demon.scoretoupdate = kind.Coins;
-        demon.anim = root.AddComponent<Animator>();
-        demon.anim.Clips = [new AnimClip("death", 1.2f) { Motion = ClipMotion.Fall }];
-        var rig = FigureParts.Add(root, root, Look, fullGait: ChaseGait);
+        var prefab = new EnemyPrefab
+        {
+            Name = "Demon",
+            Radius = 0.45f,
+            Height = 2.3f,
+            Centre = 1.05f,
+            BloodHeight = 1.4f,
+            TextHeight = 2.6f,
+            AttackClips = [Hiss],
+            AttackInterval = 1.5f,
+            DeathClips = [EnemyParts.DeathCry],
+            Clips = [new AnimClip("death", 1.2f) { Motion = ClipMotion.Fall }],
+            Look = Look,
+        };
+        var demon = prefab.Build<demon>(kind, out var rig);
         demon.attackdist = Range;
-        demon.damagepoint = Muzzle(root, rig);
+        demon.damagepoint = Muzzle(demon.Entity, rig);
         Horn(rig.Head, -1f);
         Horn(rig.Head, 1f);
-        return root;
+        return demon.Entity;
     }
 
     /// <summary>
@@ -101,7 +99,7 @@ public static class DemonParts
         var tip = new Vector3(0, 0.02f * k, 0.46f * k);
         Shapes.Part(rig.Gun!, "Muzzle", Shape.Sphere, LaserColour, tip, new Vector3(0.16f * k), glow: true);
         var place = rig.Gun!.Transform.Position + Vector3.Transform(tip + new Vector3(0, 0, 0.1f), rig.Gun.Transform.Rotation);
-        return EnemyParts.Marker(root, "DamagePoint", place);
+        return EnemyPrefab.Marker(root, "DamagePoint", place);
     }
 
     static void Horn(Entity head, float side)

@@ -17,7 +17,6 @@ public static class MutantParts
     public const int Health = 300;
     public const float Reach = 2.6f;
     public const float ScreamLength = 2f;
-    const float ChaseGait = 3f;
 
     public static readonly FigureLook Look = new()
     {
@@ -53,35 +52,34 @@ public static class MutantParts
 
     public static Entity Mutant(EnemyKind kind, LayerMask playerlayer)
     {
-        var root = EnemyParts.Frame("Mutant", 0.75f, 2.9f, 1.35f, out var body);
-        body.Mass = 4f;
-
-        // The remover comes first: it only reads the mutant's switch, which is on from the start.
-        root.AddComponent<checkermutant>();
-        var mutant = root.AddComponent<EnemyMixamo>();
-        mutant.rb = body;
-        mutant.blood = EnemyParts.Blood(root, 1.8f);
-        mutant.speed = kind.Speed;
-        mutant._fade = EnemyParts.HealthText(root, 3.2f);
-        mutant.attackclipsgo = EnemyParts.AttackSounds(root, 1f, Snarl);
-        mutant.deathclips = [EnemyParts.DeathThud];
-        mutant.aud = root.AddComponent<AudioSource>();
-        mutant.Health = kind.Health;
-        mutant.damageamount = kind.Damage;
-        mutant.scoretoupdate = kind.Coins;
-        mutant.anim = root.AddComponent<Animator>();
-        mutant.anim.Clips =
-        [
-            new AnimClip("attack", 0.8f) { Motion = ClipMotion.Swing },
-            new AnimClip("scream", ScreamLength, false, new AnimEvent(0.1f, EnemyMixamo.ScreamingEffectCall)) { Motion = ClipMotion.Scream },
-            new AnimClip("death", 1.4f) { Motion = ClipMotion.Fall },
-        ];
-        FigureParts.Add(root, root, Look, fullGait: ChaseGait);
+        var prefab = new EnemyPrefab
+        {
+            Name = "Mutant",
+            Radius = 0.75f,
+            Height = 2.9f,
+            Centre = 1.35f,
+            // The remover comes first: it only reads the mutant's switch, which is on from the start.
+            First = root => root.AddComponent<checkermutant>(),
+            BloodHeight = 1.8f,
+            TextHeight = 3.2f,
+            AttackClips = [Snarl],
+            AttackInterval = 1f,
+            DeathClips = [EnemyParts.DeathThud],
+            Clips =
+            [
+                new AnimClip("attack", 0.8f) { Motion = ClipMotion.Swing },
+                new AnimClip("scream", ScreamLength, false, new AnimEvent(0.1f, EnemyMixamo.ScreamingEffectCall)) { Motion = ClipMotion.Scream },
+                new AnimClip("death", 1.4f) { Motion = ClipMotion.Fall },
+            ],
+            Look = Look,
+        };
+        var mutant = prefab.Build<EnemyMixamo>(kind, out _);
+        mutant.rb!.Mass = 4f;
         mutant.attackdist = Reach;
         mutant.playerlayer = playerlayer;
         mutant.screamingclip = Roar;
-        mutant.damagepoint = EnemyParts.Marker(root, "DamagePoint", new Vector3(0, 1.4f, 0.4f));
+        mutant.damagepoint = EnemyPrefab.Marker(mutant.Entity, "DamagePoint", new Vector3(0, 1.4f, 0.4f));
         mutant.damagedistance = Reach - 0.2f;
-        return root;
+        return mutant.Entity;
     }
 }
