@@ -95,7 +95,7 @@ public sealed class ArenaLayout
     public Entity Scenery(Vector3 centre, Shape shape, Vector3 size, Color colour, float hideDistance = 35f, bool glow = false)
     {
         // the arena's root stands at the origin: its local places are world places
-        var e = Shapes.Part(Root, "Scenery", shape, colour, centre, size, glow).Entity;
+        var e = Shapes.Part(Root, "Scenery", shape, colour, centre, size, glow);
         e.AddComponent<hidebyrenderer>().hidedistance = hideDistance;
         return e;
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringfire.Engine;
-using static Ringfire.Game.ModelParts;
+using static Ringfire.Game.Shapes;
 using static Ringfire.Game.UiParts;
 
 namespace Ringfire.Game;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringfire.Engine;
-using static Ringfire.Game.ModelParts;
+using static Ringfire.Game.Shapes;
 
 namespace Ringfire.Game;
 
@@ -62,8 +62,8 @@ public static class PropParts
 
         var flame = new Entity("Flame", e);
         flame.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
-        Burst(flame, FireColour, 20, 0.8f, 0.6f, 0.4f, 3f, looping: true, style: BurstStyle.Fire);
-        Part(flame, Shape.Sphere, FireColour.WithAlpha(0.5f), Vector3.Zero, new Vector3(0.5f), unlit: true);
+        EffectParts.Burst(flame, FireColour, 20, 0.8f, 0.6f, 0.4f, 3f, looping: true, style: BurstStyle.Fire);
+        Part(flame, Shape.Sphere, FireColour.WithAlpha(0.5f), Vector3.Zero, new Vector3(0.5f), glow: true);
 
         var prop = e.AddComponent<explosive>();
         prop.health = BarrelHealth;

@@ -3,10 +3,11 @@ using Ringfire.Engine;
 
 namespace Ringfire.Game;
 
-/// <summary>Lit primitives placed on a parent, as the scenes build models.</summary>
+/// <summary>Primitives placed on a parent, as the scenes build their models.</summary>
 public static class Shapes
 {
-    public static MeshRenderer Part(Entity parent, string name, Shape shape, Color colour, Vector3 position, Vector3 scale, bool glow = false)
+    /// <summary>A child drawn as one primitive of a colour, placed and sized in its parent, and drawn unlit (glowing) if asked.</summary>
+    public static Entity Part(Entity parent, string name, Shape shape, Color colour, Vector3 position, Vector3 scale, bool glow = false)
     {
         var part = new Entity(name, parent);
         part.Transform.LocalPosition = position;
@@ -15,6 +16,15 @@ public static class Shapes
         renderer.Shape = shape;
         renderer.Color = colour;
         renderer.Unlit = glow;
-        return renderer;
+        return part;
+    }
+
+    /// <summary>A child named "Look", turned in its parent.</summary>
+    public static Entity Part(Entity parent, Shape shape, Color colour, Vector3 position, Vector3 scale,
+        Quaternion? rotation = null, bool glow = false)
+    {
+        var part = Part(parent, "Look", shape, colour, position, scale, glow);
+        part.Transform.LocalRotation = rotation ?? Quaternion.Identity;
+        return part;
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringfire.Engine;
-using static Ringfire.Game.ModelParts;
+using static Ringfire.Game.Shapes;
 using static Ringfire.Game.UiParts;
 
 namespace Ringfire.Game;
@@ -126,12 +126,12 @@ public static class SpecialWeaponParts
         flame.AddComponent(new BoxCollider { Center = new Vector3(0, 0, 2.6f), Size = new Vector3(2.4f, 2.2f, 5f), IsTrigger = true });
         var hazard = flame.AddComponent<Hazard>();
         hazard.damageAmount = hazard.startdamageamount = FlameDamage;
-        Part(flame, Shape.Capsule, FlameCore, new Vector3(0, 0, 2.4f), new Vector3(0.9f, 2.4f, 0.9f), MathX.Euler(90f, 0f, 0f), unlit: true);
+        Part(flame, Shape.Capsule, FlameCore, new Vector3(0, 0, 2.4f), new Vector3(0.9f, 2.4f, 0.9f), MathX.Euler(90f, 0f, 0f), glow: true);
         for (var i = 0; i < 4; i++)
         {
             var puff = new Entity("Fire" + i, flame);
             puff.Transform.LocalPosition = new Vector3(0, 0, 0.6f + 1.3f * i);
-            Burst(puff, i < 2 ? FlameColour : FlameEdge, 18, 0.8f + 0.6f * i, 0.5f, 0.35f + 0.2f * i, 2f, looping: true, style: BurstStyle.Fire);
+            EffectParts.Burst(puff, i < 2 ? FlameColour : FlameEdge, 18, 0.8f + 0.6f * i, 0.5f, 0.35f + 0.2f * i, 2f, looping: true, style: BurstStyle.Fire);
         }
         Sound(flame, FlameRoar, loop: true);
 
@@ -165,19 +165,19 @@ public static class SpecialWeaponParts
         lift.radius = FieldRadius;
         lift.throwtime = FieldTime - 0.8f;
         field.AddComponent<Deactivatego>().deactivetime = FieldTime;
-        Part(field, Shape.Cylinder, FieldColour, new Vector3(0, 0.03f, 0), new Vector3(2 * FieldRadius, 0.02f, 2 * FieldRadius), Quaternion.Identity, unlit: true);
-        var ring = Part(field, Shape.Cylinder, GravityColour.WithAlpha(0.7f), new Vector3(0, 0.05f, 0), new Vector3(0.6f, 0.03f, 2 * FieldRadius), Quaternion.Identity, unlit: true);
+        Part(field, Shape.Cylinder, FieldColour, new Vector3(0, 0.03f, 0), new Vector3(2 * FieldRadius, 0.02f, 2 * FieldRadius), Quaternion.Identity, glow: true);
+        var ring = Part(field, Shape.Cylinder, GravityColour.WithAlpha(0.7f), new Vector3(0, 0.05f, 0), new Vector3(0.6f, 0.03f, 2 * FieldRadius), Quaternion.Identity, glow: true);
         ring.AddComponent<RotateAround>().rotateaxis = Vector3.UnitY;
         for (var i = 0; i < 3; i++)
         {
             var angle = MathF.Tau * i / 3;
             var rise = new Entity("Rise" + i, field);
             rise.Transform.LocalPosition = new Vector3(MathF.Sin(angle), 0.2f, MathF.Cos(angle)) * new Vector3(FieldRadius * 0.5f, 1f, FieldRadius * 0.5f);
-            Burst(rise, GravityColour, 16, 0.6f, 1.2f, 0.16f, 5f, looping: true);
+            EffectParts.Burst(rise, GravityColour, 16, 0.6f, 1.2f, 0.16f, 5f, looping: true);
         }
         var swirl = new Entity("Swirl", field);
         swirl.Transform.LocalPosition = new Vector3(0, 3.5f, 0);
-        Burst(swirl, GravityColour, 40, 4f, 1f, 0.18f, 3f, looping: true);
+        EffectParts.Burst(swirl, GravityColour, 40, 4f, 1f, 0.18f, 3f, looping: true);
         Sound(field, GravityHum, loop: false);
 
         var gravity = e.AddComponent<gravitygun>();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringfire.Engine;
-using static Ringfire.Game.ModelParts;
+using static Ringfire.Game.Shapes;
 
 namespace Ringfire.Game;
 
@@ -46,7 +46,7 @@ public static class TurretParts
         Part(head, Shape.Cylinder, PostColour, new Vector3(0, 0, 0.55f) * size, new Vector3(0.14f, 0.3f, 0.14f) * size, MathX.Euler(90f, 0f, 0f));
         var muzzle = new Entity("Muzzle", head);
         muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.9f) * size;
-        var flash = Burst(muzzle, FlashColour, 1, 0f, 0.08f, 0.6f * size, 0f, style: BurstStyle.Flash);
+        var flash = EffectParts.Burst(muzzle, FlashColour, 1, 0f, 0.08f, 0.6f * size, 0f, style: BurstStyle.Flash);
         flash.PlayOnEnable = false;
 
         var tracer = gun.AddComponent<LineRenderer>();
