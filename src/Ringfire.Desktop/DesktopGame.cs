@@ -18,10 +18,10 @@ internal sealed class DesktopGame : IDisposable
     private readonly FileLog _log;
     private readonly RaylibAudio? _audio;
     private readonly FrameRenderer _renderer;
-    private readonly DesktopInput _input = new();
+    private readonly DesktopInput _input = new(new WindowDevice());
     private readonly StandInAds _ads = new();
     private readonly UnhandledExceptionEventHandler _crashLog;
-    private bool _minimised;
+    private readonly WindowHabits _habits;
 
     /// <param name="fonts">fonts begun before the window opened; null: loaded now</param>
     public DesktopGame(DesktopOptions options, DesktopFolders folders, QuitSignals signals, GameFonts? fonts = null)
@@ -33,6 +33,11 @@ internal sealed class DesktopGame : IDisposable
         _log = new FileLog(Path.Combine(folders.DataFolder, "ringfire.log"));
         _crashLog = CrashLog.Attach(_log);
         _audio = RaylibAudio.Open(line => _log.Write(LogLevel.Info, line));
+        _habits = new WindowHabits(new RaylibWindow(), new SettingsStore(WindowHabits.SettingsFile(folders.SettingsFile)));
+        if (!GlfwEvents.TryHook(out string? unhooked))
+        {
+            _log.Write(LogLevel.Info, $"mouse buttons sampled once a frame (a click inside one frame is lost): {unhooked}");
+        }
         Host = new GameHost(new HostOptions
         {
             Scenes = GameScenes.Create(),
@@ -56,10 +61,7 @@ internal sealed class DesktopGame : IDisposable
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         }
-        if (_options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        _habits.Start(_options.Fullscreen);
         Start(first);
         for (int frame = 1; !Raylib.WindowShouldClose() && !_signals.Requested; frame++)
         {
@@ -94,23 +96,17 @@ internal sealed class DesktopGame : IDisposable
     /// <summary>One frame, drawn but not yet shown (the caller ends the drawing).</summary>
     internal void Step(float delta)
     {
-        // a minimised window is the desktop's "app in the background"
-        bool minimised = Raylib.IsWindowMinimized();
-        if (minimised != _minimised)
-        {
-            _minimised = minimised;
-            Host.AppPause(minimised);
-        }
         FrameRenderer.MeasureScreen(Host.Context);
         // while the stand-in advert covers the window, the mouse is its own
         if (_ads.IsShowing)
         {
-            CloseAdvertOnClick();
+            CloseAdvertOnClick(_input.Skip());
         }
         else
         {
             _input.Poll(Host);
         }
+        _habits.Step(Host, _input);
         _ads.Update(delta);
         Host.Frame(delta);
         _audio?.Update();
@@ -118,10 +114,10 @@ internal sealed class DesktopGame : IDisposable
         _renderer.DrawAdvert(_ads, Host.Time.RealNow);
     }
 
-    private void CloseAdvertOnClick()
+    private void CloseAdvertOnClick(bool clicked)
     {
         var close = AdvertOverlay.CloseButton(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), close))
+        if (clicked && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), close))
         {
             _ads.Close();
         }

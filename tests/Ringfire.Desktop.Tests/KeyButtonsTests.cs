@@ -5,6 +5,7 @@ using Ringfire.Game;
 
 namespace Ringfire.Desktop.Tests;
 
+[Collection(SmokeTests.Window)]
 public class KeyButtonsTests
 {
     private static Entity Control(HeadlessHost game, string name)

@@ -5,6 +5,7 @@ using Ringfire.Game;
 
 namespace Ringfire.Desktop.Tests;
 
+[Collection(SmokeTests.Window)]
 public class KeyStickTests
 {
     private static readonly Vector2 Centre = new(160, 160);

@@ -11,7 +11,8 @@ namespace Ringfire.Desktop.Tests;
 [Collection(Window)]
 public class SmokeTests
 {
-    /// <summary>The test classes that open the window in this process, one at a time.</summary>
+    /// <summary>The test classes that open the window or run the game's scenes in this process, one at a time
+    /// (the game keeps its singletons in static fields).</summary>
     public const string Window = "window";
 
     private static readonly EColor Sky = new(0.1f, 0.1f, 0.4f);

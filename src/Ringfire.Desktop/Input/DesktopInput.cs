@@ -30,59 +30,145 @@ internal sealed class DesktopInput
         (KeyboardKey.Seven, Key.Alpha7), (KeyboardKey.Eight, Key.Alpha8), (KeyboardKey.Nine, Key.Alpha9),
     ];
 
-    // a key that two device keys feed (both Shift keys) is down while either is
     private readonly bool[] _gameKeyDown = new bool[Enum.GetValues<Key>().Length];
 
-    private readonly bool[] _held = new bool[KeyMap.Length];
+    private readonly IDeviceEvents _device;
+    private readonly List<DeviceEvent> _events = new();
+    private readonly bool[] _deviceDown = new bool[512];
     private readonly KeyStick _stick = new();
     private readonly KeyButtons _buttons = new();
     private readonly MouseStickDrag _mouseStick = new();
     private bool _mouseDown;
     private Vector2 _mouse;
 
+    /// <param name="device">the window's events; a test passes its own script</param>
+    public DesktopInput(IDeviceEvents? device = null) => _device = device ?? new NoDevice();
+
+    /// <summary>This frame's presses and releases, in order (for the window's own keys).</summary>
+    public IReadOnlyList<DeviceEvent> FrameEvents => _events;
+
+    /// <summary>Whether a keyboard key (Raylib's number) is held after this frame's events.</summary>
+    public bool IsDown(KeyboardKey key) => (int)key is >= 0 and < 512 && _deviceDown[(int)key];
+
+    /// <summary>Reads this frame's events and hands them to the engine in the order they happened, so that a
+    /// press and release between two frames give a press and a release.</summary>
     public void Poll(GameHost host)
     {
+        Drain();
         float height = host.Context.ScreenHeight;
-        var device = Raylib.GetMousePosition();
+        var device = _device.Mouse;
         var mouse = new Vector2(device.X, height - device.Y);
         host.MouseMove(mouse);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            host.PointerDown(MouseId, mouse);
-            _mouseDown = true;
-        }
-        else if (_mouseDown && mouse != _mouse)
+        if (_mouseDown && mouse != _mouse)
         {
             host.PointerMove(MouseId, mouse);
         }
-        if (_mouseDown && !Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            host.PointerUp(MouseId, mouse);
-            _mouseDown = false;
-        }
         _mouse = mouse;
-
-        DriveMouseStick(host, mouse, Raylib.IsMouseButtonPressed(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Right));
-
-        for (int i = 0; i < KeyMap.Length; i++)
+        foreach (var e in _events)
         {
-            _held[i] = Raylib.IsKeyDown(KeyMap[i].Device);
-        }
-        for (int i = 0; i < KeyMap.Length; i++)
-        {
-            var key = KeyMap[i].Game;
-            bool down = false;
-            for (int j = 0; j < KeyMap.Length; j++)
+            Apply(e);
+            if (!e.Mouse)
             {
-                down |= KeyMap[j].Game == key && _held[j];
+                KeyEvent(host, e.Code);
             }
-            SetKey(host, key, down);
+            else if (e.Code == (int)MouseButton.Left)
+            {
+                Left(host, mouse, e.Down);
+            }
+            else if (e.Code == (int)MouseButton.Right)
+            {
+                DriveMouseStick(host, mouse, pressed: e.Down, held: e.Down);
+            }
+        }
+        if (_mouseStick.IsDown)
+        {
+            DriveMouseStick(host, mouse, pressed: false, held: true);
+        }
+        // a key that went up while the events went elsewhere (the advert) comes up now
+        foreach (var (_, game) in KeyMap)
+        {
+            SetKey(host, game, IsGameKeyDown(game));
         }
         DriveStick(host, KeyStick.Direction(
-            up: Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
-            left: Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
-            down: Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
-            right: Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right)));
+            up: IsDown(KeyboardKey.W) || IsDown(KeyboardKey.Up),
+            left: IsDown(KeyboardKey.A) || IsDown(KeyboardKey.Left),
+            down: IsDown(KeyboardKey.S) || IsDown(KeyboardKey.Down),
+            right: IsDown(KeyboardKey.D) || IsDown(KeyboardKey.Right)));
+    }
+
+    /// <summary>Reads this frame's events without handing them to the game (while the advert has the window);
+    /// true when the left mouse button went down.</summary>
+    public bool Skip()
+    {
+        Drain();
+        bool clicked = false;
+        foreach (var e in _events)
+        {
+            Apply(e);
+            clicked |= e.Mouse && e.Down && e.Code == (int)MouseButton.Left;
+        }
+        return clicked;
+    }
+
+    private void Drain()
+    {
+        _events.Clear();
+        _device.Drain(_events);
+    }
+
+    private void Apply(DeviceEvent e)
+    {
+        if (!e.Mouse && e.Code is >= 0 and < 512)
+        {
+            _deviceDown[e.Code] = e.Down;
+        }
+    }
+
+    private void KeyEvent(GameHost host, int code)
+    {
+        foreach (var (device, game) in KeyMap)
+        {
+            if ((int)device == code)
+            {
+                // a key that two device keys feed (both Shift keys) is down while either is
+                SetKey(host, game, IsGameKeyDown(game));
+            }
+        }
+    }
+
+    private bool IsGameKeyDown(Key key)
+    {
+        foreach (var (device, game) in KeyMap)
+        {
+            if (game == key && IsDown(device))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Left(GameHost host, Vector2 mouse, bool down)
+    {
+        if (down && !_mouseDown)
+        {
+            host.PointerDown(MouseId, mouse);
+        }
+        else if (!down && _mouseDown)
+        {
+            host.PointerUp(MouseId, mouse);
+        }
+        _mouseDown = down;
+    }
+
+    /// <summary>No device: nothing ever happens (tests that drive the keys by hand).</summary>
+    private sealed class NoDevice : IDeviceEvents
+    {
+        public Vector2 Mouse => Vector2.Zero;
+
+        public void Drain(List<DeviceEvent> into)
+        {
+        }
     }
 
     /// <summary>A game key's state: the engine's key queries, and the finger on the control bound to it.</summary>

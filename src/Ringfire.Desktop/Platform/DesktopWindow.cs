@@ -83,6 +83,7 @@ internal static class DesktopWindow
     {
         if (Raylib.IsWindowReady())
         {
+            Input.GlfwEvents.Forget();
             Raylib.CloseWindow();
         }
     }

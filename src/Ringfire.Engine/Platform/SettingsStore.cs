@@ -16,7 +16,8 @@ public sealed class SettingsStore
     bool loaded;
     bool damaged;
 
-    internal SettingsStore(string? file) => this.file = file;
+    /// <summary>Settings kept in this file (null: kept in memory only).</summary>
+    public SettingsStore(string? file) => this.file = file;
 
     /// <summary>Whether the settings differ from the file (changed since read or written, or the file was damaged).</summary>
     public bool Dirty { get; private set; }

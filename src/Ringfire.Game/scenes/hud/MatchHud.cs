@@ -61,6 +61,7 @@ public sealed class MatchHud
         var top = layout.TopRow;
         var pause = ToggleButton(canvas, "Pause", top.Anchor, HudLayout.PauseSize, top.Next(HudLayout.PauseSize), "II", 26, paused.Entity);
         KeyCap(pause.Entity, Key.Escape, "Esc");
+        pause.Entity.AddComponent<BackgroundPause>();
         var shop = Button(canvas, "ShopButton", top.Anchor, HudLayout.ShopSize, top.Next(HudLayout.ShopSize), "SHOP", 22);
         KeyCap(shop.Entity, Key.B, "B");
 

@@ -1,0 +1,148 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Ringfire.Desktop.Input;
+
+/// <summary>
+/// Every key and mouse-button press and release as the window library reports it, through its own callbacks
+/// chained in front of Raylib's. Raylib samples the mouse buttons once a frame, so a click whose press and release
+/// fall between two frames is lost there; here it is not. The window library is built into Raylib's native
+/// library without exported names: its functions are found in the library's symbol table on disk, and used only
+/// when the loaded code matches the file (Linux; elsewhere <see cref="TryHook"/> declines).
+/// </summary>
+internal static unsafe class GlfwEvents
+{
+    private const int Press = 1, Repeat = 2;
+    private const string SetKeyCallback = "glfwSetKeyCallback", SetMouseButtonCallback = "glfwSetMouseButtonCallback";
+    private const string Anchor = "InitWindow";
+
+    private static readonly DeviceEventQueue Queue = new();
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> s_raylibKey;
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_raylibButton;
+
+    private static nint s_window;
+
+    /// <summary>The callbacks are on the window that is open now.</summary>
+    public static bool Hooked => s_window != 0 && s_window == (nint)Raylib.GetWindowHandle();
+
+    public static void Drain(List<DeviceEvent> into) => Queue.Drain(into);
+
+    /// <summary>The window is closing: a later window is hooked afresh.</summary>
+    public static void Forget()
+    {
+        s_window = 0;
+        Queue.Drain(new List<DeviceEvent>());
+    }
+
+    /// <summary>Puts the callbacks in front of Raylib's on the open window; false with the reason when it cannot.</summary>
+    public static bool TryHook(out string? why)
+    {
+        why = null;
+        if (Hooked)
+        {
+            return true;
+        }
+        if (!OperatingSystem.IsLinux())
+        {
+            why = "the window library's callbacks are reached on Linux only";
+            return false;
+        }
+        try
+        {
+            return Hook(out why);
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            why = ex.Message;
+            return false;
+        }
+    }
+
+    private static bool Hook(out string? why)
+    {
+        string? path = LoadedRaylib();
+        if (path is null)
+        {
+            why = "Raylib's native library is not among the loaded ones";
+            return false;
+        }
+        var symbols = ElfSymbols.Read(path, [Anchor, SetKeyCallback, SetMouseButtonCallback]);
+        if (symbols is null || !symbols.TryGetValue(Anchor, out var anchor) || !symbols.TryGetValue(SetKeyCallback, out var setKey)
+            || !symbols.TryGetValue(SetMouseButtonCallback, out var setButton))
+        {
+            why = $"{path} names no window-library callbacks";
+            return false;
+        }
+        nint library = NativeLibrary.Load(path);
+        nint bias = NativeLibrary.GetExport(library, Anchor) - (nint)anchor.Address;
+        nint keyAt = bias + (nint)setKey.Address, buttonAt = bias + (nint)setButton.Address;
+        if (!SameCode(path, anchor, bias + (nint)anchor.Address) || !SameCode(path, setKey, keyAt) || !SameCode(path, setButton, buttonAt))
+        {
+            why = $"the loaded code differs from {path}";
+            return false;
+        }
+        nint window = (nint)Raylib.GetWindowHandle();
+        if (window == 0)
+        {
+            why = "no window is open";
+            return false;
+        }
+        var setKeyCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)keyAt;
+        var setButtonCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)buttonAt;
+        s_raylibKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)setKeyCallback(window,
+            (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
+        s_raylibButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setButtonCallback(window,
+            (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
+        s_window = window;
+        why = null;
+        return true;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnKey(nint window, int key, int scancode, int action, int mods)
+    {
+        if (key >= 0 && action != Repeat)
+        {
+            Queue.Add(new DeviceEvent(false, key, action == Press));
+        }
+        if (s_raylibKey != null)
+        {
+            s_raylibKey(window, key, scancode, action, mods);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnButton(nint window, int button, int action, int mods)
+    {
+        if (button >= 0 && action != Repeat)
+        {
+            Queue.Add(new DeviceEvent(true, button, action == Press));
+        }
+        if (s_raylibButton != null)
+        {
+            s_raylibButton(window, button, action, mods);
+        }
+    }
+
+    /// <summary>The first bytes of the function in memory are those of the file.</summary>
+    private static bool SameCode(string path, ElfSymbols.Symbol symbol, nint loaded)
+    {
+        const int Length = 32;
+        var onDisk = ElfSymbols.BytesAt(path, symbol.FileOffset, Length);
+        return new ReadOnlySpan<byte>((void*)loaded, Length).SequenceEqual(onDisk);
+    }
+
+    private static string? LoadedRaylib()
+    {
+        foreach (string line in File.ReadLines("/proc/self/maps"))
+        {
+            int slash = line.IndexOf('/');
+            if (slash >= 0 && line.EndsWith("/libraylib.so", StringComparison.Ordinal))
+            {
+                return line[slash..];
+            }
+        }
+        return null;
+    }
+}
