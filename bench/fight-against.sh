@@ -37,6 +37,8 @@ internal static class FightProbe
 
     public static (double Walk, double Shadow, double World, double Hud) Parts(FrameRenderer renderer) =>
         (renderer.LastWalk.TotalMilliseconds, 0, 0, 0);
+
+    public static (int Bakes, int Redraws) Counts(FrameRenderer renderer) => (0, 0);
 }
 CS
 else

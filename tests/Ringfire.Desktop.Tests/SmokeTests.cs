@@ -147,6 +147,39 @@ public class SmokeTests
         });
     }
 
+    [DisplayFact]
+    public void A_still_shapes_baked_shadow_follows_it_when_it_moves_goes_or_comes_back()
+    {
+        WindowScene.Run(BuildShadowed, (host, renderer) =>
+        {
+            var box = host.World.Entities.First(e => e.Name == "Box");
+            var cases = new (string Case, Action Change, bool Shaded)[]
+            {
+                ("standing", () => { }, true),
+                ("moved away", () => box.Transform.Position = new Vector3(-6, 1, -6), false),
+                ("back", () => box.Transform.Position = new Vector3(0, 1, 0), true),
+                ("hidden", () => box.SetActive(false), false),
+                ("shown again", () => box.SetActive(true), true),
+            };
+            foreach (var (name, change, shaded) in cases)
+            {
+                change();
+                var image = DrawAndRead(host, renderer, RenderSettings.ForLevel(5));
+                try
+                {
+                    float metre = image.Height / 2f / (20 * MathF.Tan(MathF.PI / 6));
+                    var at = Raylib.GetImageColor(image, (int)(image.Width / 2 + 1.3f * metre), (int)(image.Height / 2 - 1.5f * metre));
+                    var open = Raylib.GetImageColor(image, (int)(image.Width / 2 + 4f * metre), (int)(image.Height / 2 + 4f * metre));
+                    Assert.True(shaded == at.G < open.G * 0.8f, $"{name}: beside the box's place {at}, open floor {open}");
+                }
+                finally
+                {
+                    Raylib.UnloadImage(image);
+                }
+            }
+        });
+    }
+
     private static Raylib_cs.Image DrawAndRead(HeadlessHost host, FrameRenderer renderer, RenderSettings settings)
     {
         Raylib_cs.Image image = default;

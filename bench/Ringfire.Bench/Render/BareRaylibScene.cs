@@ -56,7 +56,7 @@ internal sealed class BareRaylibScene : IDisposable
             int n = 0;
             for (int i = 0; i < _batches.Count; i++)
             {
-                n += _batches[i].Kind == BatchKind.Caster ? 0 : _counts[i];
+                n += _batches[i].Kind is BatchKind.Caster or BatchKind.StillCaster ? 0 : _counts[i];
             }
             return n;
         }
@@ -74,7 +74,7 @@ internal sealed class BareRaylibScene : IDisposable
         _counts = _countsOf[_next];
         _next = (_next + 1) % _frames.Count;
         Cull();
-        bool shadows = _settings.Shadows && _shadow.Begin(_settings.ShadowMapSize, SceneRenderer.Focus(_view));
+        bool shadows = _settings.Shadows && _shadow.Begin(_settings.ShadowMapSize, SceneRenderer.Focus(_view), 0, DrawStill);
         if (shadows && SkipShadowPass)
         {
             _shadow.End();
@@ -100,7 +100,7 @@ internal sealed class BareRaylibScene : IDisposable
         for (int i = 0; i < _batches.Count; i++)
         {
             var b = _batches[i];
-            if (b.Kind == BatchKind.Caster)
+            if (b.Kind is BatchKind.Caster or BatchKind.StillCaster)
             {
                 continue;
             }
@@ -131,6 +131,19 @@ internal sealed class BareRaylibScene : IDisposable
         _pass.End();
         _drawHud();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The still casters, all of them, into the shadow map's bake (drawn once).</summary>
+    private void DrawStill()
+    {
+        _material.Shader = _shader.Depth;
+        foreach (var b in _batches)
+        {
+            if (b.Kind == BatchKind.StillCaster)
+            {
+                Raylib.DrawMeshInstanced(_meshes.MeshAt(b.Mesh), _material, b.Instances, b.Instances.Length);
+            }
+        }
     }
 
     /// <summary>Keeps the instances within the draw distance (plus their size) of the camera.</summary>

@@ -85,6 +85,7 @@ internal static class FightBench
             var hud = new List<double>();
             var wait = new List<double>();
             long renderBytes = 0, engineBytes = 0;
+            var (bakes, redraws) = (0, 0);
             int measured = 0;
             const int Warmup = 240;
             for (int i = 0; i < Warmup + 2 * frames; i++)
@@ -109,6 +110,7 @@ internal static class FightBench
                 long renderAllocated = GC.GetAllocatedBytesForCurrentThread() - bytes - engineAllocated;
                 if (i < Warmup)
                 {
+                    (bakes, redraws) = FightProbe.Counts(renderer);
                     continue;
                 }
                 if (timed)
@@ -127,9 +129,11 @@ internal static class FightBench
                 engineBytes += engineAllocated;
                 measured++;
             }
+            var (bakesAfter, redrawsAfter) = FightProbe.Counts(renderer);
             var (hudOnly, bare) = HudAlone(host, renderer);
             return new FightResult(Median(total), Median(engine), Median(walk), Median(shadow), Median(world), Median(hud), Median(wait),
-                renderBytes / (double)measured, engineBytes / (double)measured, crowd.Shown, hudOnly, bare);
+                renderBytes / (double)measured, engineBytes / (double)measured, crowd.Shown, hudOnly, bare,
+                (redrawsAfter - redraws) / (2.0 * frames), bakesAfter - bakes);
         }
         finally
         {

@@ -12,4 +12,7 @@ internal static class FightProbe
         var parts = renderer.LastParts;
         return (parts.Walk, parts.Shadow, parts.World, parts.Hud);
     }
+
+    /// <summary>Shadow bakes and HUD redraws so far.</summary>
+    public static (int Bakes, int Redraws) Counts(FrameRenderer renderer) => (renderer.ShadowBakes, renderer.UiRedraws);
 }

@@ -67,15 +67,17 @@ internal sealed record FightOptions(FightCase[] Cases, int Frames, int Rounds, s
 
 /// <summary>Medians of one fight run, in milliseconds (allocation in bytes per frame).</summary>
 internal sealed record FightResult(double Total, double Engine, double Walk, double Shadow, double World, double Hud, double Wait,
-    double RenderBytes, double EngineBytes, int Enemies, double HudOnly, double Bare)
+    double RenderBytes, double EngineBytes, int Enemies, double HudOnly, double Bare,
+    double HudRedrawShare, double ShadowBakes)
 {
-    public string ToLine() => string.Join(' ', new[] { Total, Engine, Walk, Shadow, World, Hud, Wait, RenderBytes, EngineBytes, Enemies, HudOnly, Bare }
+    public string ToLine() => string.Join(' ', new[] { Total, Engine, Walk, Shadow, World, Hud, Wait, RenderBytes, EngineBytes, Enemies, HudOnly, Bare,
+        HudRedrawShare, ShadowBakes }
         .Select(v => v.ToString("R", CultureInfo.InvariantCulture)));
 
     public static FightResult Parse(string line)
     {
         var v = line.Split(' ').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        return new FightResult(v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7], v[8], (int)v[9], v[10], v[11]);
+        return new FightResult(v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7], v[8], (int)v[9], v[10], v[11], v[12], v[13]);
     }
 
     public static FightResult MedianOf(List<FightResult> runs)
@@ -83,11 +85,12 @@ internal sealed record FightResult(double Total, double Engine, double Walk, dou
         double M(Func<FightResult, double> f) => FightBench.Median(runs.Select(f).ToList());
         return new FightResult(M(r => r.Total), M(r => r.Engine), M(r => r.Walk), M(r => r.Shadow), M(r => r.World), M(r => r.Hud),
             M(r => r.Wait), M(r => r.RenderBytes), M(r => r.EngineBytes), (int)M(r => r.Enemies),
-            M(r => r.HudOnly), M(r => r.Bare));
+            M(r => r.HudOnly), M(r => r.Bare), M(r => r.HudRedrawShare), M(r => r.ShadowBakes));
     }
 
     public string Describe() =>
         $"frame {Total:F2} ms ({Enemies} enemies shown); engine {Engine:F2}, walk {Walk:F2}, shadow {Shadow:F2}, world {World:F2}, " +
         $"HUD {Hud:F2}, wait {Wait:F2} ms\nallocated per frame: renderer {RenderBytes:F0} B, engine {EngineBytes:F0} B; " +
-        $"a frame of the HUD alone {HudOnly:F2} ms, a cleared window with one text {Bare:F2} ms";
+        $"a frame of the HUD alone {HudOnly:F2} ms, a cleared window with one text {Bare:F2} ms\n" +
+        $"HUD drawn anew in {HudRedrawShare:P0} of the frames, still shadows baked {ShadowBakes} times while measured";
 }

@@ -83,6 +83,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draws the UI straight to the screen, as it was drawn before its picture was cached.</summary>
     public void DrawUiUncached(World world) => _ui.DrawUncached(world);
 
+    /// <summary>How many times the still scenery's shadow has been baked.</summary>
+    public int ShadowBakes => _scene.ShadowBakes;
+
     /// <summary>How many times the UI's cached picture has been drawn anew.</summary>
     public int UiRedraws => _ui.Redraws;
 

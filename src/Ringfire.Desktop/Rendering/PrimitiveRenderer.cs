@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ringfire.Desktop.Rendering;
@@ -52,20 +53,54 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     public int Shapes { get; private set; }
 
     /// <summary>Queues a shape with an engine-space world matrix (System.Numerics layout).</summary>
-    public void Add(Primitive shape, in Matrix4x4 world, Color color, Surface surface = Surface.Lit, bool coarse = false)
+    /// <param name="still">Whether the shape belongs to the arena's still scenery: its shadow is baked.</param>
+    public void Add(Primitive shape, in Matrix4x4 world, Color color, Surface surface = Surface.Lit, bool coarse = false, bool still = false)
     {
         var lists = color.A < 255 ? _translucent : _opaque;
         var instance = Instance(world, color);
         lists[MeshIndex(shape, coarse) * SurfaceCount + (int)surface].Add(instance);
-        if (_shadowHalf > 0 && surface == Surface.Lit && color.A == 255 && Casts(world))
+        if (still)
+        {
+            AddStillCaster(shape, world, color, surface);
+        }
+        else if (_shadowHalf > 0 && surface == Surface.Lit && color.A == 255 && Casts(world))
         {
             _casters[(int)shape].Add(instance);
         }
     }
 
+    /// <summary>
+    /// Queues a shape of the still scenery for the baked shadow (all of them, near or far; the bake is drawn again
+    /// only when they change, see <see cref="StillSignature"/>).
+    /// </summary>
+    public void AddStillCaster(Primitive shape, in Matrix4x4 world, Color color, Surface surface)
+    {
+        if (_shadowHalf > 0 && surface == Surface.Lit && color.A == 255 && Size(world) >= SmallestCaster * SmallestCaster)
+        {
+            _stillCasters[(int)shape].Add(Instance(world, color));
+        }
+    }
+
+    /// <summary>A fingerprint of the still casters queued this frame: their shapes and poses.</summary>
+    public ulong StillSignature()
+    {
+        ulong hash = 0xCBF29CE484222325;
+        for (int shape = 0; shape < ShapeCount; shape++)
+        {
+            var list = _stillCasters[shape];
+            hash = (hash ^ (uint)list.Count) * 0x100000001B3;
+            foreach (int bits in MemoryMarshal.Cast<Matrix4x4, int>(list.Items.AsSpan(0, list.Count)))
+            {
+                hash = (hash ^ (uint)bits) * 0x100000001B3 ^ (hash >> 29);
+            }
+        }
+        return hash;
+    }
+
     private const float SmallestCaster = 0.15f;
 
     private readonly InstanceList[] _casters = NewLists(ShapeCount);
+    private readonly InstanceList[] _stillCasters = NewLists(ShapeCount);
     private Vector2 _shadowCentre;
     private float _shadowHalf;
 
@@ -80,10 +115,14 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         _shadowHalf = half;
     }
 
+    /// <summary>The square of the longest side's scale.</summary>
+    private static float Size(in Matrix4x4 world) =>
+        MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23, world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+
     private bool Casts(in Matrix4x4 world)
     {
-        float size = MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
-            MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23, world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+        float size = Size(world);
         if (size < SmallestCaster * SmallestCaster)
         {
             return false;
@@ -103,17 +142,21 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
 
     private static int MeshIndex(Primitive shape, bool coarse) => 2 * (int)shape + (coarse ? 1 : 0);
 
-    /// <summary>Draws the shapes queued for the shadow map with the shadow pass's program.</summary>
-    public void DrawCasters()
+    /// <summary>Draws the moving shapes queued for the shadow map with the shadow pass's program.</summary>
+    public void DrawCasters() => DrawCasters(_casters);
+
+    /// <summary>Draws the still shapes queued for the shadow map (into its bake).</summary>
+    public void DrawStillCasters() => DrawCasters(_stillCasters);
+
+    private void DrawCasters(InstanceList[] casters)
     {
         _material.Shader = Shader.Depth;
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         for (int shape = 0; shape < ShapeCount; shape++)
         {
-            var list = _casters[shape];
+            var list = casters[shape];
             if (list.Count > 0)
             {
-                Recording?.Add(new RecordedBatch(MeshIndex((Primitive)shape, true), Surface.Lit, BatchKind.Caster, list.Items.AsSpan(0, list.Count).ToArray()));
                 Raylib.DrawMeshInstanced(_meshes[MeshIndex((Primitive)shape, true)], _material, list.Items, list.Count);
                 CasterCalls++;
             }
@@ -127,10 +170,16 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     /// given, is bound for the lit programs.</summary>
     public void Flush(Texture2D shadowMap = default)
     {
+        Record(_casters, BatchKind.Caster);
+        Record(_stillCasters, BatchKind.StillCaster);
         DrawCalls = CasterCalls;
         CasterCalls = 0;
         Shapes = 0;
         foreach (var list in _casters)
+        {
+            list.Clear();
+        }
+        foreach (var list in _stillCasters)
         {
             list.Clear();
         }
@@ -159,6 +208,18 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+    }
+
+    private void Record(InstanceList[] casters, BatchKind kind)
+    {
+        for (int shape = 0; shape < ShapeCount && Recording is not null; shape++)
+        {
+            var list = casters[shape];
+            if (list.Count > 0)
+            {
+                Recording.Add(new RecordedBatch(MeshIndex((Primitive)shape, true), Surface.Lit, kind, list.Items.AsSpan(0, list.Count).ToArray()));
+            }
+        }
     }
 
     private void DrawAll(InstanceList[] lists, Surface surface, BatchKind kind)
@@ -225,7 +286,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     }
 }
 
-internal enum BatchKind { Caster, Outline, Opaque, Translucent, Additive }
+internal enum BatchKind { Caster, StillCaster, Outline, Opaque, Translucent, Additive }
 
 /// <summary>One instanced draw: the mesh's index, the surface, the pass and the instances (Raylib layout, colour in the bottom row).</summary>
 internal sealed record RecordedBatch(int Mesh, Surface Surface, BatchKind Kind, Matrix4x4[] Instances);

@@ -16,6 +16,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldPass _pass = new();
     private readonly ShadowMap _shadow = new();
     private readonly TextDrawer _text;
+    private readonly Action _drawStill;
+    private readonly Dictionary<Type, bool> _behaviours = new();
     private readonly List<(WorldText Text, Vector3 Position)> _labels = new();
     private const float CoarseBelowPixels = 40f;
 
@@ -28,10 +30,14 @@ internal sealed class SceneRenderer : IDisposable
     {
         _text = text;
         _primitives = new PrimitiveRenderer(_shader);
+        _drawStill = _primitives.DrawStillCasters;
         _effects = new EffectDrawer(_primitives);
     }
 
     public PrimitiveRenderer Primitives => _primitives;
+
+    /// <summary>How many times the still casters' shadow has been baked.</summary>
+    public int ShadowBakes => _shadow.Bakes;
 
     /// <summary>How long the last frame's walk of the scene took (posing and queuing every shape).</summary>
     public TimeSpan LastWalk { get; private set; }
@@ -66,13 +72,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (entity is { Parent: null, Shown: true })
             {
-                Walk(entity, Pose.Root, false, null);
+                Walk(entity, Pose.Root, false, false, null);
             }
         }
         LastWalk = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         Parts.Walk = LastWalk.TotalMilliseconds;
         start = System.Diagnostics.Stopwatch.GetTimestamp();
-        bool shadows = settings.Shadows && _shadow.Begin(settings.ShadowMapSize, focus);
+        bool shadows = settings.Shadows && _shadow.Begin(settings.ShadowMapSize, focus, _primitives.StillSignature(), _drawStill);
         if (shadows)
         {
             _primitives.DrawCasters();
@@ -97,7 +103,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <param name="posed">An entity above moves by its figure's or limb's pose: the transforms' world poses do not hold here.</param>
-    private void Walk(Entity entity, in Pose parent, bool posed, Outline? outline)
+    /// <param name="moving">An entity here or above has a body, an animator, a pose or a behaviour of the game's: its shadow is
+    /// drawn every frame, not baked.</param>
+    private void Walk(Entity entity, in Pose parent, bool posed, bool moving, Outline? outline)
     {
         if (!entity.Shown)
         {
@@ -125,8 +133,14 @@ internal sealed class SceneRenderer : IDisposable
                     rotation *= limb.Turn;
                     posed = true;
                     break;
+                case RigidBody or Animator:
+                    moving = true;
+                    break;
                 case Canvas:
                     return; // on-screen UI is drawn by the UI pass
+                case var other when !moving && IsBehaviour(other):
+                    moving = true;
+                    break;
             }
         }
         var pose = posed ? parent.Child(position, rotation, scale) : Pose.Of(t);
@@ -135,7 +149,7 @@ internal sealed class SceneRenderer : IDisposable
             switch (components[i])
             {
                 case MeshRenderer { IsActiveAndEnabled: true } mesh:
-                    AddMesh(mesh, pose, outline);
+                    AddMesh(mesh, pose, outline, still: !moving && !posed);
                     break;
                 case LineRenderer { IsActiveAndEnabled: true } line:
                     AddLine(line, pose);
@@ -153,11 +167,11 @@ internal sealed class SceneRenderer : IDisposable
         }
         foreach (var child in entity.Children.AsSpan())
         {
-            Walk(child, pose, posed, outline);
+            Walk(child, pose, posed, moving, outline);
         }
     }
 
-    private void AddMesh(MeshRenderer mesh, in Pose pose, Outline? outline)
+    private void AddMesh(MeshRenderer mesh, in Pose pose, Outline? outline, bool still)
     {
         var scale = pose.Scale;
         float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)))
@@ -165,13 +179,17 @@ internal sealed class SceneRenderer : IDisposable
         float distanceSquared = Vector3.DistanceSquared(pose.Position, _eye);
         if (distanceSquared > (_reach + radius) * (_reach + radius))
         {
+            if (still)
+            {
+                _primitives.AddStillCaster(ToPrimitive(mesh.Shape), pose.World, Colors.ToRaylib(mesh.Color), SurfaceOf(mesh, scale));
+            }
             return;
         }
         // the round cross-section decides how many facets show
         float round = mesh.Shape is Shape.Capsule or Shape.Cylinder ? MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) : radius;
         bool coarse = round * _pixelsPerUnitAtOne < CoarseBelowPixels * MathF.Sqrt(distanceSquared);
         var shape = ToPrimitive(mesh.Shape);
-        _primitives.Add(shape, pose.World, Colors.ToRaylib(mesh.Color), SurfaceOf(mesh, scale), coarse);
+        _primitives.Add(shape, pose.World, Colors.ToRaylib(mesh.Color), SurfaceOf(mesh, scale), coarse, still);
         if (outline is not null)
         {
             // a constant width in world units whatever the shape's size
@@ -179,6 +197,18 @@ internal sealed class SceneRenderer : IDisposable
             var hull = new Vector3(Grown(scale.X, grow), Grown(scale.Y, grow), Grown(scale.Z, grow));
             _primitives.AddOutline(shape, pose.Scaled(hull), Colors.ToRaylib(outline.Color), coarse);
         }
+    }
+
+    /// <summary>A component of the game's own (it may move its entity, as a turret swings its head); cached by type.</summary>
+    private bool IsBehaviour(Component component)
+    {
+        var type = component.GetType();
+        if (!_behaviours.TryGetValue(type, out bool behaviour))
+        {
+            behaviour = type.Assembly != typeof(Component).Assembly;
+            _behaviours[type] = behaviour;
+        }
+        return behaviour;
     }
 
     /// <summary>Whether something reaching <paramref name="radius"/> round <paramref name="at"/> comes within the draw distance.</summary>

@@ -1,13 +1,15 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ringfire.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth map over a square of ground round the view's focus, drawn from the frame's opaque shapes
-/// before the main pass. The square moves in whole texels, so that shadow edges do not crawl as the camera moves.
+/// The sun's depth map over a square of ground round the view's focus, drawn before the main pass. The static
+/// casters' depth is baked once into a map of twice the side and copied in each frame; only what moves is drawn
+/// on top. The square moves in whole texels, so that shadow edges do not crawl as the camera moves.
 /// </summary>
-internal sealed class ShadowMap : IDisposable
+internal sealed partial class ShadowMap : IDisposable
 {
     /// <summary>Metres on a side of the shadowed square.</summary>
     public const float Extent = 64f;
@@ -25,31 +27,88 @@ internal sealed class ShadowMap : IDisposable
 
     /// <summary>
     /// Starts drawing the depth map of <paramref name="size"/> texels round <paramref name="focus"/> (engine
-    /// space); false when the graphics driver cannot make one (then the frame goes without shadows).
+    /// space), holding the static casters' depth already: copied from their bake, which is drawn again by
+    /// <paramref name="drawStatic"/> when <paramref name="staticSignature"/> changes, when the size changes or when
+    /// the square leaves the baked one. False when the graphics driver cannot make one (then the frame goes
+    /// without shadows).
     /// </summary>
-    public bool Begin(int size, Vector3 focus)
+    public bool Begin(int size, Vector3 focus, ulong staticSignature, Action drawStatic)
     {
-        if (!Ensure(size))
+        if (_baked.Id == 0 || _baked.Depth.Width != 2 * size)
+        {
+            _bakeValid = false;
+        }
+        if (!Ensure(ref _target, size) || !Ensure(ref _baked, 2 * size))
         {
             return false;
         }
         var direction = RaylibSpace.Direction(LitShader.SunDirection);
-        var centre = Snap(RaylibSpace.Point(focus), direction, Extent / size);
-        var camera = new Camera3D
+        var (right, up) = Axes(direction);
+        float texel = Extent / size;
+        // the centre in the sun's view plane, in whole texels; depth is measured from the same plane in both maps
+        var point = RaylibSpace.Point(focus);
+        int a = (int)MathF.Round(Vector3.Dot(point, right) / texel), b = (int)MathF.Round(Vector3.Dot(point, up) / texel);
+        bool inside = _bakeValid && Math.Abs(a - _bakeA) <= size / 2 && Math.Abs(b - _bakeB) <= size / 2;
+        if (!inside || staticSignature != _bakeSignature)
         {
-            Position = centre - direction * SunDistance,
-            Target = centre,
-            Up = Vector3.UnitZ,
-            FovY = Extent,
-            Projection = CameraProjection.Orthographic,
-        };
+            _bakeA = a;
+            _bakeB = b;
+            _bakeSignature = staticSignature;
+            _bakeValid = true;
+            Bakes++;
+            BeginMap(_baked, Camera(right * (a * texel) + up * (b * texel), direction, 2 * Extent));
+            drawStatic();
+            End();
+        }
+        var camera = Camera(right * (a * texel) + up * (b * texel), direction, Extent);
         Raylib.BeginTextureMode(_target);
-        Rlgl.ClearScreenBuffers();
+        int x = a - _bakeA + size / 2, y = b - _bakeB + size / 2;
+        Rlgl.BindFramebuffer(ReadFramebuffer, _baked.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _target.Id);
+        // raylib passes the corners' far coordinates as its "width" and "height"
+        NativeRlgl.BlitFramebuffer(x, y, x + size, y + size, 0, 0, size, size, DepthBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, _target.Id);
         Rlgl.SetClipPlanes(1.0, SunDistance * 2);
         Raylib.BeginMode3D(camera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.SetCullFace(0); // back faces into the map: lit faces never shadow themselves
         return true;
+    }
+
+    /// <summary>How many times the static casters' depth has been baked.</summary>
+    public int Bakes { get; private set; }
+
+    private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int DepthBufferBit = 0x100;
+
+    private RenderTexture2D _baked;
+    private int _bakeA, _bakeB;
+    private ulong _bakeSignature;
+    private bool _bakeValid;
+
+    private static Camera3D Camera(Vector3 centre, Vector3 direction, float extent) => new()
+    {
+        Position = centre - direction * SunDistance,
+        Target = centre,
+        Up = Vector3.UnitZ,
+        FovY = extent,
+        Projection = CameraProjection.Orthographic,
+    };
+
+    private static void BeginMap(RenderTexture2D target, Camera3D camera)
+    {
+        Raylib.BeginTextureMode(target);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.SetClipPlanes(1.0, SunDistance * 2);
+        Raylib.BeginMode3D(camera);
+        Rlgl.SetCullFace(0);
+    }
+
+    /// <summary>The sun's view plane: across (the map's x) and up (its y).</summary>
+    private static (Vector3 Right, Vector3 Up) Axes(Vector3 direction)
+    {
+        var right = Vector3.Normalize(Vector3.Cross(direction, Vector3.UnitZ));
+        return (right, Vector3.Cross(right, direction));
     }
 
     public void End()
@@ -60,22 +119,13 @@ internal sealed class ShadowMap : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>The focus moved across the sun's view to the nearest whole texel.</summary>
-    private static Vector3 Snap(Vector3 focus, Vector3 direction, float texel)
+    private static bool Ensure(ref RenderTexture2D target, int size)
     {
-        var right = Vector3.Normalize(Vector3.Cross(direction, Vector3.UnitZ));
-        var up = Vector3.Cross(right, direction);
-        float a = Vector3.Dot(focus, right), b = Vector3.Dot(focus, up);
-        return focus + right * (MathF.Round(a / texel) * texel - a) + up * (MathF.Round(b / texel) * texel - b);
-    }
-
-    private bool Ensure(int size)
-    {
-        if (_target.Id != 0 && _target.Depth.Width == size)
+        if (target.Id != 0 && target.Depth.Width == size)
         {
             return true;
         }
-        Unload();
+        Unload(ref target);
         uint framebuffer = Rlgl.LoadFramebuffer();
         if (framebuffer == 0)
         {
@@ -86,7 +136,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
-        _target = new RenderTexture2D
+        target = new RenderTexture2D
         {
             Id = framebuffer,
             Texture = new Texture2D { Width = size, Height = size },
@@ -94,21 +144,33 @@ internal sealed class ShadowMap : IDisposable
         };
         if (!complete)
         {
-            Unload();
+            Unload(ref target);
             return false;
         }
         return true;
     }
 
-    private void Unload()
+    private static void Unload(ref RenderTexture2D target)
     {
-        if (_target.Id == 0)
+        if (target.Id == 0)
         {
             return;
         }
-        Rlgl.UnloadFramebuffer(_target.Id); // and the depth texture attached to it
-        _target = default;
+        Rlgl.UnloadFramebuffer(target.Id); // and the depth texture attached to it
+        target = default;
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload(ref _target);
+        Unload(ref _baked);
+        _bakeValid = false;
+    }
+
+    /// <summary>Raylib's own blit, which its C# binding offers without the rectangles.</summary>
+    private static partial class NativeRlgl
+    {
+        [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+        public static partial void BlitFramebuffer(int srcX, int srcY, int srcX1, int srcY1, int dstX, int dstY, int dstX1, int dstY1, int mask);
+    }
 }
