@@ -14,9 +14,10 @@ public sealed class Animator : Component
     /// <summary>A clip to play each time the animator is enabled (a looping idle, say); null plays nothing.</summary>
     public string? PlayOnEnable;
 
-    readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
-    readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    // made with room, so that the first parameter set in a match allocates nothing
+    readonly Dictionary<string, float> floats = new(4, StringComparer.Ordinal);
+    readonly Dictionary<string, bool> bools = new(4, StringComparer.Ordinal);
+    readonly HashSet<string> triggers = new(4, StringComparer.Ordinal);
 
     public AnimClip? Current { get; private set; }
     public float ClipTime { get; private set; }

@@ -15,6 +15,7 @@ internal sealed class PhysicsWorld : IPhysicsStepper
 {
     internal readonly JWorld World;
     readonly List<RigidBody> bodies = new();
+    readonly Queue<JBody> spareBodies = new();
     readonly List<Collider> statics = new();
     internal readonly List<Collider> Triggers = new();
     readonly TriggerTracker triggerTracker;
@@ -102,6 +103,7 @@ internal sealed class PhysicsWorld : IPhysicsStepper
 
     internal JBody CreateBody()
     {
+        if (spareBodies.TryDequeue(out var spare)) return spare;
         var body = World.CreateRigidBody();
         body.AffectedByGravity = false;
         body.Damping = (0f, AngularDamping);
@@ -110,9 +112,18 @@ internal sealed class PhysicsWorld : IPhysicsStepper
         return body;
     }
 
+    /// <summary>
+    /// A body whose owner is gone waits, static and bare, for the next one: removing it from Jitter2's world would
+    /// drop the contact set and island it has grown, and the next scene's bodies would grow theirs again. Handed
+    /// out in the order they came back, a scene built again gives each place the body it had.
+    /// </summary>
     internal void DestroyBody(JBody body)
     {
-        if (body.IsValid) World.Remove(body);
+        if (!body.IsValid) return;
+        var shapes = body.Shapes;
+        while (shapes.Count > 0) body.RemoveShape(shapes[^1], MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        spareBodies.Enqueue(body);
     }
 
     internal void AddBody(RigidBody body) => Add(bodies, body, ref body.listIndex);

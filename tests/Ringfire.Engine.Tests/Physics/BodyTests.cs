@@ -193,6 +193,38 @@ public class BodyTests
     }
 
     [Fact]
+    public void Bodies_left_by_one_scene_start_the_next_one_afresh()
+    {
+        ContactLog log = null!;
+        RigidBody ball = null!;
+        var scenes = new SceneList()
+            .Add("a", s =>
+            {
+                Floor(s);
+                var (_, b) = Ball(s, "spinner", new Vector3(0f, 0.5f, 0f));
+                b.Velocity = new Vector3(3f, 0f, 0f);
+                b.AngularVelocity = new Vector3(0f, 5f, 0f);
+            })
+            .Add("b", s =>
+            {
+                Floor(s).Transform.Position = new Vector3(0f, -2.5f, 0f);
+                (var e, ball) = Ball(s, "ball", new Vector3(5f, 3f, 0f));
+                log = (ContactLog)e.AddComponent(new ContactLog());
+            });
+        using var host = new HeadlessHost(scenes);
+        host.Start();
+        host.Frames(10, 0.02f);
+        Scenes.Load(1);
+        host.Frame(0.02f);
+        host.Frame(0.02f);
+        AssertClose(new Vector3(0f, -9.81f * 0.02f, 0f), ball.Velocity);
+        Assert.Empty(log.Calls);
+        host.Seconds(3f, 0.02f);
+        Assert.Equal(new[] { "hit:floor" }, log.Calls);
+        AssertClose(new Vector3(5f, -1.5f, 0f), ball.Transform.Position, 0.02f);
+    }
+
+    [Fact]
     public void A_scene_load_restores_the_default_gravity()
     {
         var scenes = new SceneList().Add("a", s => Floor(s)).Add("b", s => Floor(s));
