@@ -31,6 +31,13 @@ public sealed class MatchHud
     /// just taken and the time its use has left.</summary>
     public const int MatchLine = 0, EdgeLine = 1, GravityLine = 2, PauseLine = 3, TakenLine = 4, TimeoutLine = 5;
 
+    /// <summary>The layout's clear middle in screen pixels (origin bottom-left) at the window's present size.</summary>
+    public Rect ClearMiddleOnScreen()
+    {
+        var canvas = Canvas.GetComponent<Engine.Canvas>()!;
+        return Layout.ClearMiddle(canvas.CanvasRect).Scaled(canvas.ScaleFactor);
+    }
+
     /// <summary>An announcement label on its line: bold, on a solid plate while it has text.</summary>
     public static TextLabel Announce(Entity canvas, HudLayout layout, string name, int line, string text, float fontSize, Color colour)
     {

@@ -38,9 +38,13 @@ public static class MainMenuScene
         var title = Label(canvas, "Title", TopLeft, new Vector2(520, 110), new Vector2(36, -18), "RINGFIRE", 96, TextAlign.Left);
         title.Bold = true;
         title.Color = new Color(1f, 0.72f, 0.3f);
-        Image(canvas, "CoinIcon", TopRight, new Vector2(48, 48), new Vector2(-250, -34), CoinColour, SpriteShape.Circle);
-        var coins = Label(canvas, "Coins", TopRight, new Vector2(200, 60), new Vector2(-36, -28), "0", 48, TextAlign.Left);
+        // top right, leftward: the balance, then its coin
+        var balance = UiLine.Column(TopRight, new Vector2(-36, -28), 0).Across(60, 14);
+        var coinsSize = new Vector2(200, 60);
+        var coins = Label(canvas, "Coins", TopRight, coinsSize, balance.Next(coinsSize), "0", 48, TextAlign.Left);
         coins.Bold = true;
+        var iconSize = new Vector2(48, 48);
+        Image(canvas, "CoinIcon", TopRight, iconSize, balance.Next(iconSize), CoinColour, SpriteShape.Circle);
 
         // the panels, in drawing order under the column of buttons' panel switches
         var mapPanel = MenuPanels.Panel(canvas, "ScenesPanel", "MAPS");
@@ -67,13 +71,17 @@ public static class MainMenuScene
         MenuPanels.InstructionContent(helpPanel);
 
         var column = Image(canvas, "Column", MenuPanels.Left, new Vector2(320, 470), new Vector2(36, -20), Color.Clear).Entity;
-        var play = ColumnButton(column, 0, "PLAY");
-        var upgrades = ColumnButton(column, 1, "UPGRADES");
-        var free = ColumnButton(column, 2, "FREE COINS");
-        var options = ColumnButton(column, 3, "SETTINGS");
-        var help = ColumnButton(column, 4, "HOW TO PLAY");
-        var website = Button(column, "Website", BottomLeft, new Vector2(150, 56), new Vector2(0, 0), "WEBSITE", 22);
-        var videos = Button(column, "Videos", BottomLeft, new Vector2(150, 56), new Vector2(170, 0), "VIDEOS", 22);
+        var buttons = UiLine.Column(TopLeft, Vector2.Zero, 12);
+        var play = ColumnButton(column, buttons, "PLAY");
+        var upgrades = ColumnButton(column, buttons, "UPGRADES");
+        var free = ColumnButton(column, buttons, "FREE COINS");
+        var options = ColumnButton(column, buttons, "SETTINGS");
+        var help = ColumnButton(column, buttons, "HOW TO PLAY");
+        // the links at the column's foot
+        var links = UiLine.Row(BottomLeft, Vector2.Zero, 20);
+        var linkSize = new Vector2(150, 56);
+        var website = Button(column, "Website", BottomLeft, linkSize, links.Next(linkSize), "WEBSITE", 22);
+        var videos = Button(column, "Videos", BottomLeft, linkSize, links.Next(linkSize), "VIDEOS", 22);
 
         var (loading, loadingBar) = MenuPanels.Loading(canvas);
         maps.panelloading = loading;
@@ -117,8 +125,10 @@ public static class MainMenuScene
             button.Click += () => menu.clicksound(ClickSound);
     }
 
-    static Button ColumnButton(Entity column, int row, string text) =>
-        Button(column, text, TopLeft, new Vector2(320, 70), new Vector2(0, -82 * row), text, 32);
+    static readonly Vector2 ColumnButtonSize = new(320, 70);
+
+    static Button ColumnButton(Entity column, UiLine buttons, string text) =>
+        Button(column, text, TopLeft, ColumnButtonSize, buttons.Next(ColumnButtonSize), text, 32);
 
     static void OpenOnly(Entity panel, Entity[] close)
     {
