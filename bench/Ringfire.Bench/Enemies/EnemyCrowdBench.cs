@@ -42,7 +42,12 @@ public static class EnemyCrowdBench
         return 0;
     }
 
-    // A fixed crowd on three rings round the player: the spawn points stay quiet.
+    // Rings start this far from the player and this far apart, and the enemies on a ring stand this far apart:
+    // more than a body's width, so that no two start inside each other, and 1200 still stand on the floor.
+    const float FirstRing = 20f;
+    const float Spacing = 1.5f;
+
+    // A fixed crowd on rings round the player, the inner ones filled first: the spawn points stay quiet.
     static int ReleaseCrowd(int count)
     {
         EngineObject.FindFirst<EnemySpawner>()?.Entity.Parent?.SetActive(false);
@@ -50,18 +55,28 @@ public static class EnemyCrowdBench
         if (Pool.instance is not null)
             foreach (var item in Pool.instance.items) item.expandable = true;
         var released = 0;
+        var ring = FirstRing;
+        var places = RingPlaces(ring);
+        var place = 0;
         for (var i = 0; i < count; i++)
         {
             var enemy = Pool.instance?.Get(FirstMapScene.Map.EnemyTags[0]);
             if (enemy is null) break;
-            var angle = MathF.Tau * i / count;
-            var ring = 20f + 12f * (i % 3);
+            if (place == places)
+            {
+                ring += Spacing;
+                places = RingPlaces(ring);
+                place = 0;
+            }
+            var angle = MathF.Tau * place++ / places;
             enemy.Transform.Position = new Vector3(MathF.Sin(angle) * ring, 1f, MathF.Cos(angle) * ring);
             enemy.SetActive(true);
             released++;
         }
         return released;
     }
+
+    static int RingPlaces(float radius) => (int)(MathF.Tau * radius / Spacing);
 
     static int AtThePlayer(GameHost host)
     {
