@@ -1,3 +1,5 @@
+using Ringfire.Game;
+
 namespace Ringfire.Desktop.Tests;
 
 public class WindowStartTests
@@ -22,17 +24,25 @@ public class WindowStartTests
         Assert.Contains("cannot be reached", output);
     }
 
+    static readonly int LastMap = GameScenes.Maps.Length;
+
+    public static TheoryData<int, string, string[]> Answers => new()
+    {
+        { 0, "usage: Ringfire.Desktop", ["--help"] },
+        { 0, "usage: Ringfire.Desktop", ["--scene", "2", "-h"] },
+        { 0, "Ringfire 1.", ["--version"] },
+        { 2, "Ringfire: unknown option '--bogus'", ["--bogus"] },
+        { 2, $"Ringfire: --scene '-1' is not allowed: a scene number from 0 (the main menu) to {LastMap}", ["--scene", "-1"] },
+        { 2, $"Ringfire: --scene '{LastMap + 1}' is not allowed: a scene number from 0 (the main menu) to {LastMap}", ["--scene", $"{LastMap + 1}"] },
+        { 2, $"Ringfire: --scene '99' is not allowed: a scene number from 0 (the main menu) to {LastMap}", ["--scene", "99"] },
+        { 2, "Ringfire: --scene needs a value: a scene number", ["--scene"] },
+        { 2, "Ringfire: --frames 'abc' is not allowed: a number of frames from 1 to 2147483647", ["--frames", "abc"] },
+        { 2, "Ringfire: --frames '0' is not allowed", ["--frames", "0"] },
+        { 2, "Ringfire: --screenshot needs a value: the path of the PNG file", ["--screenshot"] },
+    };
+
     [Theory]
-    [InlineData(0, "usage: Ringfire.Desktop", "--help")]
-    [InlineData(0, "usage: Ringfire.Desktop", "--scene", "2", "-h")]
-    [InlineData(0, "Ringfire 1.", "--version")]
-    [InlineData(2, "Ringfire: unknown option '--bogus'", "--bogus")]
-    [InlineData(2, "Ringfire: --scene '-1' is not allowed: a scene number from 0 (the main menu) to 4", "--scene", "-1")]
-    [InlineData(2, "Ringfire: --scene '99' is not allowed: a scene number from 0 (the main menu) to 4", "--scene", "99")]
-    [InlineData(2, "Ringfire: --scene needs a value: a scene number", "--scene")]
-    [InlineData(2, "Ringfire: --frames 'abc' is not allowed: a number of frames from 1 to 2147483647", "--frames", "abc")]
-    [InlineData(2, "Ringfire: --frames '0' is not allowed", "--frames", "0")]
-    [InlineData(2, "Ringfire: --screenshot needs a value: the path of the PNG file", "--screenshot")]
+    [MemberData(nameof(Answers))]
     public void The_command_line_is_answered_before_any_window_opens(int exitCode, string firstLine, params string[] arguments)
     {
         var (code, output) = DesktopProcess.Run(arguments, withDisplay: false, TimeSpan.FromSeconds(60));
@@ -54,7 +64,7 @@ public class WindowStartTests
         {
             Assert.Contains(option, output);
         }
-        Assert.Contains("1 to 4 the maps", output);
+        Assert.Contains($"1 to {LastMap} the maps", output);
     }
 
     [Fact]

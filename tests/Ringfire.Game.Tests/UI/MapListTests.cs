@@ -55,6 +55,35 @@ public class MapListTests : IDisposable
         Assert.Equal("ROCK PASS", menu.Find<TextLabel>("ScenesPanel/Map2/Text").Text);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void However_many_maps_there_are_their_rows_lie_inside_the_panel_clear_of_each_other(int count)
+    {
+        var list = Enumerable.Range(1, count).Select(i => FirstMapScene.Map with { Name = "Map" + i }).ToArray();
+        using var game = new TestGame(scene =>
+        {
+            var panel = MenuPanels.Panel(UiParts.Canvas(scene, "Menu"), "ScenesPanel", "MAPS");
+            MenuPanels.MapRows(panel, new MapManager(), new Status(), list, map => map.Name);
+        });
+        game.Start();
+        game.Frames(1);
+
+        var panel = game.Host.World.Entities.Single(e => e.Name == "ScenesPanel").GetComponent<RectTransform>()!.ScreenRect;
+        var title = game.Host.World.Entities.Single(e => e.Name == "Title").GetComponent<RectTransform>()!.ScreenRect;
+        var controls = game.Host.World.Entities
+            .Where(e => e.Parent?.Name == "ScenesPanel" && (e.Name.StartsWith("Map") || e.Name.StartsWith("Lock") || e.Name.StartsWith("Buy")))
+            .Select(e => (e.Name, Rect: e.GetComponent<RectTransform>()!.ScreenRect)).ToList();
+        Assert.Equal(3 * count, controls.Count);
+        foreach (var (name, rect) in controls)
+        {
+            Assert.True(panel.Encloses(rect), name + " leaves the panel");
+            Assert.False(title.Overlaps(rect), name + " covers the title");
+            Assert.DoesNotContain(controls, other => other.Name != name && other.Rect.Overlaps(rect));
+        }
+    }
+
     [Fact]
     public void Only_the_next_map_can_be_bought_once_and_the_purchase_is_kept()
     {

@@ -52,8 +52,11 @@ public static class MenuPanels
     public static Level[] MapRows(Entity panel, MapManager maps, Status status, MapDescription[] list, Func<MapDescription, string> title)
     {
         var levels = new Level[list.Length];
-        var rows = UiLine.Column(TopLeft, new Vector2(Inset, -ContentTop), 20);
-        Vector2 startSize = new(330, 80), lockSize = new(110, 80), buySize = new(150, 80);
+        const float gap = 20;
+        var rows = UiLine.Column(TopLeft, new Vector2(Inset, -ContentTop), gap);
+        // rows 80 high, lower when more maps than four would leave the panel
+        var height = MathF.Min(80, (PanelSize.Y - ContentTop - Inset - gap * (list.Length - 1)) / Math.Max(1, list.Length));
+        Vector2 startSize = new(330, height), lockSize = new(110, height), buySize = new(150, height);
         for (var i = 0; i < list.Length; i++)
         {
             var row = rows.Across(startSize.Y, 10);
