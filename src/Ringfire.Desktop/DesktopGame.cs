@@ -34,7 +34,7 @@ internal sealed class DesktopGame : IDisposable
         _crashLog = CrashLog.Attach(_log);
         _audio = RaylibAudio.Open(line => _log.Write(LogLevel.Info, line));
         _habits = new WindowHabits(new RaylibWindow(), new SettingsStore(WindowHabits.SettingsFile(folders.SettingsFile)));
-        if (!GlfwEvents.TryHook(out string? unhooked))
+        if (!GlfwEvents.TryHook(out string? unhooked) && !Win32Events.TryHook(out _))
         {
             _log.Write(LogLevel.Info, $"mouse buttons sampled once a frame (a click inside one frame is lost): {unhooked}");
         }

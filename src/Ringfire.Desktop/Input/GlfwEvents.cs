@@ -17,76 +17,51 @@ internal static unsafe class GlfwEvents
     private const string SetKeyCallback = "glfwSetKeyCallback", SetMouseButtonCallback = "glfwSetMouseButtonCallback";
     private const string Anchor = "InitWindow";
 
-    private static readonly DeviceEventQueue Queue = new();
+    private static readonly WindowHook State = new();
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> s_raylibKey;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_raylibButton;
 
-    private static nint s_window;
+    public static bool Hooked => State.IsOn;
 
-    /// <summary>The callbacks are on the window that is open now.</summary>
-    public static bool Hooked => s_window != 0 && s_window == (nint)Raylib.GetWindowHandle();
+    public static void Drain(List<DeviceEvent> into) => State.Queue.Drain(into);
 
-    public static void Drain(List<DeviceEvent> into) => Queue.Drain(into);
-
-    /// <summary>The window is closing: a later window is hooked afresh.</summary>
-    public static void Forget()
-    {
-        s_window = 0;
-        Queue.Drain(new List<DeviceEvent>());
-    }
+    public static void Forget() => State.Forget();
 
     /// <summary>Puts the callbacks in front of Raylib's on the open window; false with the reason when it cannot.</summary>
-    public static bool TryHook(out string? why)
+    public static bool TryHook(out string? why) =>
+        State.TryHook(OperatingSystem.IsLinux(), "the window library's callbacks are reached on Linux only", Hook, out why);
+
+    private static string? Hook(nint window)
     {
-        why = null;
-        if (Hooked)
-        {
-            return true;
-        }
-        if (!OperatingSystem.IsLinux())
-        {
-            why = "the window library's callbacks are reached on Linux only";
-            return false;
-        }
         try
         {
-            return Hook(out why);
+            return HookOrWhy(window);
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
-            why = ex.Message;
-            return false;
+            return ex.Message;
         }
     }
 
-    private static bool Hook(out string? why)
+    private static string? HookOrWhy(nint window)
     {
         string? path = LoadedRaylib();
         if (path is null)
         {
-            why = "Raylib's native library is not among the loaded ones";
-            return false;
+            return "Raylib's native library is not among the loaded ones";
         }
         var symbols = ElfSymbols.Read(path, [Anchor, SetKeyCallback, SetMouseButtonCallback]);
         if (symbols is null || !symbols.TryGetValue(Anchor, out var anchor) || !symbols.TryGetValue(SetKeyCallback, out var setKey)
             || !symbols.TryGetValue(SetMouseButtonCallback, out var setButton))
         {
-            why = $"{path} names no window-library callbacks";
-            return false;
+            return $"{path} names no window-library callbacks";
         }
         nint library = NativeLibrary.Load(path);
         nint bias = NativeLibrary.GetExport(library, Anchor) - (nint)anchor.Address;
         nint keyAt = bias + (nint)setKey.Address, buttonAt = bias + (nint)setButton.Address;
         if (!SameCode(path, anchor, bias + (nint)anchor.Address) || !SameCode(path, setKey, keyAt) || !SameCode(path, setButton, buttonAt))
         {
-            why = $"the loaded code differs from {path}";
-            return false;
-        }
-        nint window = (nint)Raylib.GetWindowHandle();
-        if (window == 0)
-        {
-            why = "no window is open";
-            return false;
+            return $"the loaded code differs from {path}";
         }
         var setKeyCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)keyAt;
         var setButtonCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)buttonAt;
@@ -94,9 +69,7 @@ internal static unsafe class GlfwEvents
             (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
         s_raylibButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setButtonCallback(window,
             (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
-        s_window = window;
-        why = null;
-        return true;
+        return null;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -104,7 +77,7 @@ internal static unsafe class GlfwEvents
     {
         if (key >= 0 && action != Repeat)
         {
-            Queue.Add(new DeviceEvent(false, key, action == Press));
+            State.Queue.Add(new DeviceEvent(false, key, action == Press));
         }
         if (s_raylibKey != null)
         {
@@ -117,7 +90,7 @@ internal static unsafe class GlfwEvents
     {
         if (button >= 0 && action != Repeat)
         {
-            Queue.Add(new DeviceEvent(true, button, action == Press));
+            State.Queue.Add(new DeviceEvent(true, button, action == Press));
         }
         if (s_raylibButton != null)
         {

@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Ringfire.Desktop.Input;
 
 /// <summary>
-/// The window's keys and mouse buttons as events. With the window library's callbacks (<see cref="GlfwEvents"/>)
-/// nothing is lost. Without them: keys come from Raylib's press queue, so every press counts and a release is
-/// seen at the frame after it (a press and release within one frame still give both, in that order); mouse
-/// buttons are sampled once a frame, and a click inside one frame is lost.
+/// The window's keys and mouse buttons as events. With the window library's callbacks (<see cref="GlfwEvents"/>,
+/// Linux) nothing is lost. Without them keys come from Raylib's press queue, so every press counts and a release
+/// is seen at the frame after it (a press and release within one frame still give both, in that order); mouse
+/// buttons come from the window's messages on Windows (<see cref="Win32Events"/>), and elsewhere are sampled
+/// once a frame, so that a click inside one frame is lost (macOS).
 /// </summary>
 internal sealed class WindowDevice : IDeviceEvents
 {
@@ -25,6 +26,18 @@ internal sealed class WindowDevice : IDeviceEvents
             GlfwEvents.Drain(into);
             return;
         }
+        DrainKeys(into);
+        if (Win32Events.Hooked)
+        {
+            Win32Events.Drain(into);
+            return;
+        }
+        SampleButtons(into);
+    }
+
+    /// <summary>Every press from Raylib's queue; a release when Raylib no longer holds the key, or before its next press.</summary>
+    private void DrainKeys(List<DeviceEvent> into)
+    {
         for (int key = Raylib.GetKeyPressed(); key > 0; key = Raylib.GetKeyPressed())
         {
             if (key >= _keyDown.Length)
@@ -52,6 +65,10 @@ internal sealed class WindowDevice : IDeviceEvents
                 into.Add(new DeviceEvent(false, key, false));
             }
         }
+    }
+
+    private void SampleButtons(List<DeviceEvent> into)
+    {
         for (int i = 0; i < Buttons.Length; i++)
         {
             bool down = Raylib.IsMouseButtonDown(Buttons[i]);

@@ -84,6 +84,7 @@ internal static class DesktopWindow
         if (Raylib.IsWindowReady())
         {
             Input.GlfwEvents.Forget();
+            Input.Win32Events.Forget();
             Raylib.CloseWindow();
         }
     }
