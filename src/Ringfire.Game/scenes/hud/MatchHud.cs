@@ -76,9 +76,7 @@ public sealed class MatchHud
         KeyCap(fire.Entity, Key.F, "F");
         var fireToggle = ToggleButton(canvas, "FireToggle", BottomRight, HudLayout.FireToggleSize, layout.FireTogglePosition, "AUTO", 20);
 
-        var loading = Panel(canvas, "LoadingPanel", new Color(0.05f, 0.06f, 0.08f, 1f));
-        Label(loading, "Text", Centre, new Vector2(600, 80), new Vector2(0, 40), "LOADING ...", 56);
-        var bar = Bar(loading, "LoadingBar", Centre, new Vector2(600, 24), new Vector2(0, -40), new Color(0.3f, 0.6f, 1f));
+        var (loading, bar) = Loading(canvas);
 
         return new MatchHud
         {

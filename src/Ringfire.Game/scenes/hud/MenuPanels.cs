@@ -6,7 +6,7 @@ namespace Ringfire.Game;
 
 /// <summary>
 /// The main menu's panels, each on the right of the screen with a close button: maps, upgrades, free coins,
-/// settings and how to play; and the loading panel over everything.
+/// settings and how to play; their contents in rows and columns from the panel's corners.
 /// </summary>
 public static class MenuPanels
 {
@@ -177,14 +177,5 @@ public static class MenuPanels
     {
         Label(panel, "Text", Centre, new Vector2(580, 400), new Vector2(0, -30), InstructionText, 28).Color = TextDim;
         panel.AddComponent<instructionpanel>();
-    }
-
-    /// <summary>The loading panel and its bar, over everything else of the canvas.</summary>
-    public static (Entity Panel, Image Bar) Loading(Entity canvas)
-    {
-        var loading = UiParts.Panel(canvas, "LoadingPanel", new Color(0.05f, 0.06f, 0.08f, 1f));
-        Label(loading, "Text", Centre, new Vector2(600, 80), new Vector2(0, 40), "LOADING ...", 56);
-        var bar = Bar(loading, "LoadingBar", Centre, new Vector2(600, 24), new Vector2(0, -40), new Color(0.3f, 0.6f, 1f));
-        return (loading, bar);
     }
 }

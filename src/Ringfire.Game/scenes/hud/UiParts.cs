@@ -120,4 +120,13 @@ public static class UiParts
     /// <summary>A button-looking toggle with the buttons' text size.</summary>
     public static Toggle ToggleButton(Entity canvas, string name, Vector2 anchor, Vector2 size, Vector2 position, string text,
         Entity? mark = null) => ToggleButton(canvas, name, anchor, size, position, text, 30, mark);
+
+    /// <summary>The loading panel and its bar, over everything else of the canvas.</summary>
+    public static (Entity Panel, Image Bar) Loading(Entity canvas)
+    {
+        var loading = Panel(canvas, "LoadingPanel", new Color(0.05f, 0.06f, 0.08f, 1f));
+        Label(loading, "Text", Centre, new Vector2(600, 80), new Vector2(0, 40), "LOADING ...", 56);
+        var bar = Bar(loading, "LoadingBar", Centre, new Vector2(600, 24), new Vector2(0, -40), new Color(0.3f, 0.6f, 1f));
+        return (loading, bar);
+    }
 }

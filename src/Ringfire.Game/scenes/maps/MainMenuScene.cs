@@ -83,7 +83,7 @@ public static class MainMenuScene
         var website = Button(column, "Website", BottomLeft, linkSize, links.Next(linkSize), "WEBSITE", 22);
         var videos = Button(column, "Videos", BottomLeft, linkSize, links.Next(linkSize), "VIDEOS", 22);
 
-        var (loading, loadingBar) = MenuPanels.Loading(canvas);
+        var (loading, loadingBar) = Loading(canvas);
         maps.panelloading = loading;
         maps.loadingbar = loadingBar;
 
