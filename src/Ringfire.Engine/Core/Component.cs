@@ -15,7 +15,7 @@ public abstract class Component : EngineObject
     internal int worldIndex = -1;
     internal int updateIndex = -1;
     internal int physicsIndex = -1;
-    internal List<Sequence>? sequences;
+    internal Sequence? firstSequence;
 
     /// <summary>The entity this component belongs to.</summary>
     public Entity Entity => entity ?? throw new InvalidOperationException("Component is not on an entity.");

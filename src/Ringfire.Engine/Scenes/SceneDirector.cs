@@ -82,6 +82,7 @@ public sealed class SceneDirector
         if (!Valid(index)) return;
         var world = context.World;
         world.DestroyScene();
+        world.Scheduler.SweepDead();
         PhysicsWorld.SceneChanged(context);
         ActiveIndex = index;
         LoadCount++;

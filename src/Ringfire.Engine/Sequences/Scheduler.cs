@@ -25,6 +25,7 @@ internal sealed class Scheduler
     internal World? World;
 
     public int PendingSequences => timed.Count + frameWaiters.Count;
+    public int PendingCalls => calls.Count;
 
     /// <summary>Pending sequences whose owner still runs (an ended one waits in the queue until its time comes).</summary>
     public int LiveSequences
@@ -64,9 +65,11 @@ internal sealed class Scheduler
         s.Name = name;
         s.Order = ++order;
         s.Dead = false;
-        owner.sequences ??= new List<Sequence>();
-        s.OwnerSlot = owner.sequences.Count;
-        owner.sequences.Add(s);
+        s.PrevOfOwner = null;
+        s.NextOfOwner = owner.firstSequence;
+        if (owner.firstSequence is not null) owner.firstSequence.PrevOfOwner = s;
+        owner.firstSequence = s;
+        s.Linked = true;
         return s;
     }
 
@@ -191,44 +194,48 @@ internal sealed class Scheduler
         s.Name = null;
         s.CallMethod = null;
         s.Dead = false;
-        s.OwnerSlot = -1;
+        s.Linked = false;
+        s.PrevOfOwner = s.NextOfOwner = null;
         s.Generation++;
         spare.Push(s);
     }
 
     static void RemoveFromOwner(Sequence s)
     {
-        var list = s.Owner?.sequences;
-        if (list is null || s.OwnerSlot < 0) return;
-        var last = list[^1];
-        list[s.OwnerSlot] = last;
-        last.OwnerSlot = s.OwnerSlot;
-        list.RemoveAt(list.Count - 1);
-        s.OwnerSlot = -1;
+        if (!s.Linked) return;
+        if (s.PrevOfOwner is not null) s.PrevOfOwner.NextOfOwner = s.NextOfOwner;
+        else s.Owner!.firstSequence = s.NextOfOwner;
+        if (s.NextOfOwner is not null) s.NextOfOwner.PrevOfOwner = s.PrevOfOwner;
+        s.PrevOfOwner = s.NextOfOwner = null;
+        s.Linked = false;
     }
 
     public void StopAll(Component owner)
     {
-        var list = owner.sequences;
-        if (list is null || list.Count == 0) return;
-        foreach (var s in list)
+        var s = owner.firstSequence;
+        owner.firstSequence = null;
+        while (s is not null)
         {
+            var next = s.NextOfOwner;
             s.Dead = true;
-            s.OwnerSlot = -1;
+            s.Linked = false;
+            s.PrevOfOwner = s.NextOfOwner = null;
+            s = next;
         }
-        list.Clear();
     }
 
     public void Stop(Component owner, string name)
     {
-        var list = owner.sequences;
-        if (list is null) return;
-        for (var i = list.Count - 1; i >= 0; i--)
+        var s = owner.firstSequence;
+        while (s is not null)
         {
-            var s = list[i];
-            if (s.Name != name) continue;
-            RemoveFromOwner(s);
-            s.Dead = true;
+            var next = s.NextOfOwner;
+            if (s.Name == name)
+            {
+                RemoveFromOwner(s);
+                s.Dead = true;
+            }
+            s = next;
         }
     }
 
@@ -345,6 +352,31 @@ internal sealed class Scheduler
         foreach (var (c, _) in calls.UnorderedItems)
             if (!c.Dead && c.Owner == owner && c.Method == method) return true;
         return false;
+    }
+
+    /// <summary>
+    /// After a scene load: the waits and calls whose owners went are recycled now rather than when they fall due,
+    /// so that the next scene's finds them spare instead of making its own.
+    /// </summary>
+    public void SweepDead()
+    {
+        foreach (var (s, _) in timed.UnorderedItems)
+        {
+            if (s.Dead) Recycle(s);
+            else deferred.Add(s);
+        }
+        timed.Clear();
+        foreach (var s in deferred) timed.Enqueue(s, (s.Due, s.Order));
+        deferred.Clear();
+
+        foreach (var (c, _) in calls.UnorderedItems)
+        {
+            if (c.Dead || c.Owner is { destroyed: true }) Recycle(c);
+            else callsDeferred.Add(c);
+        }
+        calls.Clear();
+        foreach (var c in callsDeferred) calls.Enqueue(c, (c.Due, c.Order));
+        callsDeferred.Clear();
     }
 
     /// <summary>Drops everything (a new host, or a scene load that destroyed the owners).</summary>

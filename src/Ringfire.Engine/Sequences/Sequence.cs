@@ -16,6 +16,9 @@ internal sealed class Sequence
     public Wait.Kind Waiting;
     public SceneLoad? Load;
     public bool Dead;
-    public int OwnerSlot = -1;
+    // the owner's sequences are a chain through the sequences themselves, so that starting one allocates nothing
+    public Sequence? PrevOfOwner;
+    public Sequence? NextOfOwner;
+    public bool Linked;
     public int Generation;
 }

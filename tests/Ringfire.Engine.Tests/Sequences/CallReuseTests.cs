@@ -56,4 +56,42 @@ public class CallReuseTests
         host.Frames(1, 0.02f);
         Assert.Equal(calls + 1, r.Calls);
     }
+
+    /// <summary>Arms timed calls and delayed calls far in the future.</summary>
+    sealed class Waiter : Component
+    {
+        public void Arm(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                StartTimedCall("wake", 10f);
+                CallLater("ring", 10f);
+            }
+        }
+
+        protected override bool OnCall(string method) => true;
+    }
+
+    [Fact]
+    public void A_scene_load_hands_back_the_waits_it_ended_and_a_new_object_arms_them_without_allocating()
+    {
+        Waiter? w = null;
+        var scenes = new SceneList()
+            .Add("a", s => w = s.Root("waiter").AddComponent<Waiter>())
+            .Add("b", s => w = s.Root("waiter").AddComponent<Waiter>());
+        using var host = new HeadlessHost(scenes);
+        host.Start();
+        w!.Arm(300);
+        Assert.Equal(300, host.World.Scheduler.PendingSequences);
+        Assert.Equal(300, host.World.Scheduler.PendingCalls);
+        Scenes.Load(1);
+        host.Frame(0.02f);
+        Assert.Equal(0, host.World.Scheduler.PendingSequences);
+        Assert.Equal(0, host.World.Scheduler.PendingCalls);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        w!.Arm(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(300, host.World.Scheduler.PendingSequences);
+    }
 }
