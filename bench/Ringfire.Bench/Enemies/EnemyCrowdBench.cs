@@ -111,12 +111,15 @@ public static class EnemyCrowdBench
         var gcs = GC.CollectionCount(0);
         var watch = new Stopwatch();
         var phases = new PhysicsPhases(host);
+        var cpu = 0.0;
         for (var i = 0; i < frames; i++)
         {
             between?.Invoke();
+            var cpuStart = ThreadCpu.Milliseconds();
             watch.Restart();
             host.Frame(Dt);
             times[i] = watch.Elapsed.TotalMilliseconds;
+            cpu += ThreadCpu.Milliseconds() - cpuStart;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         phases.Dispose();
@@ -125,7 +128,7 @@ public static class EnemyCrowdBench
         Array.Sort(times);
         Console.WriteLine(
             $"{label}: {frames} frames, mean {times.Average():F3} ms, median {times[frames / 2]:F3} ms, " +
-            $"95% {times[frames * 95 / 100]:F3} ms, max {times[^1]:F3} ms; " +
+            $"95% {times[frames * 95 / 100]:F3} ms, max {times[^1]:F3} ms, CPU {cpu / frames:F3} ms a frame; " +
             $"{bytes / (double)frames:F0} bytes a frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
     }
 
