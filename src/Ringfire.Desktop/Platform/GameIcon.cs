@@ -57,6 +57,11 @@ internal static class GameIcon
     /// <summary>Sets the icon of the open window from <see cref="Rgba"/> of <see cref="WindowSize"/>.</summary>
     public static unsafe void SetOnWindow(byte[] pixels)
     {
+        // macOS windows have no icon of their own (the window library would only warn)
+        if (OperatingSystem.IsMacOS())
+        {
+            return;
+        }
         fixed (byte* data = pixels)
         {
             Raylib.SetWindowIcon(new Image
