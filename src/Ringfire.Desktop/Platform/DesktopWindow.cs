@@ -10,7 +10,7 @@ internal static class DesktopWindow
     public const string Title = "Ringfire";
 
     private const string Headless =
-        "Start Ringfire from a desktop session, or headless under Xvfb: xvfb-run -s \"-screen 0 1280x720x24\" dotnet run --project src/Ringfire.Desktop";
+        "Start Ringfire from a desktop session, or headless under Xvfb: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Ringfire.Desktop";
 
     /// <summary>Null when a display server is reachable, otherwise the reason there is none.</summary>
     public static string? MissingDisplay()
