@@ -11,7 +11,7 @@ namespace Ringfire.Bench.Render;
 /// Raylib loop drawing the same shapes instanced with the same camera and culling (and the same HUD), at the window's size
 /// (1280x720 under the documented xvfb-run), at the best and the fastest quality; medians of three interleaved
 /// runs, and the renderer's allocation per frame. `render [map 1-4] [enemies] [bullets] [picture.png]` (with a
-/// picture file: only a picture of the busy map at the best quality, with "overview" from high over the arena;
+/// picture file: only a picture of the busy map at the best quality or at "qL", with "overview" from high over the arena;
 /// with "levels" in its place: one run at each quality level).
 /// </summary>
 internal static class RenderBench
@@ -40,7 +40,8 @@ internal static class RenderBench
         {
             if (picture is not null)
             {
-                Picture(map, enemies, bullets, picture, overview: args.Length > 4 && args[4] == "overview");
+                int level = args.Skip(4).FirstOrDefault(a => a.Length == 2 && a[0] == 'q' && char.IsDigit(a[1])) is { } q ? q[1] - '0' : RenderSettings.Highest;
+                Picture(map, enemies, bullets, picture, overview: args.Skip(4).Contains("overview"), level);
                 return 0;
             }
             Console.WriteLine($"render bench, map {map}, {enemies} enemies + {bullets} bullets + fight effects + HUD at " +
@@ -139,13 +140,14 @@ internal static class RenderBench
         Console.WriteLine($"  renderer allocation per frame:          {allocated / (double)Frames,7:F0} bytes");
     }
 
-    private static void Picture(int map, int enemies, int bullets, string file, bool overview)
+    private static void Picture(int map, int enemies, int bullets, string file, bool overview, int level)
     {
         using var host = new HeadlessHost(BusyMap.Scenes(map, enemies, bullets));
         FrameRenderer.MeasureScreen(host.Context);
         host.Start();
         using var renderer = new FrameRenderer();
-        var settings = RenderSettings.ForLevel(RenderSettings.Highest);
+        var settings = RenderSettings.ForLevel(level);
+        host.Context.Quality.Level = level;
         for (int i = 0; i < 100; i++)
         {
             host.Frame(1f / 60f);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Ringfire.Desktop.Rendering;
 
@@ -7,7 +6,7 @@ namespace Ringfire.Desktop.Rendering;
 /// Where the last frame's drawing went, when the renderer is timed (the render bench): each part ends once the
 /// graphics driver has done its work, so a part holds its own GPU time and not the next one's.
 /// </summary>
-internal partial struct FrameParts
+internal struct FrameParts
 {
     public double Walk;
     public double Shadow;
@@ -27,25 +26,6 @@ internal partial struct FrameParts
     private static void GpuFinish()
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        if (OperatingSystem.IsWindows())
-        {
-            WindowsGl.glFinish();
-        }
-        else
-        {
-            UnixGl.glFinish();
-        }
-    }
-
-    private static partial class UnixGl
-    {
-        [LibraryImport("libGL.so.1")]
-        public static partial void glFinish();
-    }
-
-    private static partial class WindowsGl
-    {
-        [LibraryImport("opengl32.dll")]
-        public static partial void glFinish();
+        Gl.Finish();
     }
 }
