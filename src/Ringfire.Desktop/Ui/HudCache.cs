@@ -13,7 +13,7 @@ internal sealed class HudCache : IDisposable
 {
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
 
-    private const int Tile = 32;
+    private const int Tile = 16;
 
     private RenderTexture2D _target;
     private bool[] _tiles = [];
