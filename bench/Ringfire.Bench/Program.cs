@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Ringfire.Bench.Disk;
+using Ringfire.Bench.Economy;
 using Ringfire.Bench.Enemies;
 using Ringfire.Bench.Engine;
 using Ringfire.Bench.Render;
@@ -34,6 +35,8 @@ public static class Program
                 return ShadowCost.Run();
             case "weapons": // weapons [enemies] [gun] [map], or weapons specials [enemies]
                 return rest.FirstOrDefault() == "specials" ? SpecialWeaponsBench.Run(rest[1..]) : WeaponsMatchBench.Run(rest);
+            case "economy": // [map] [runs]: coins a minute that the scripted player earns on each map
+                return EconomyBench.Run(rest);
             case "save-fuzz": // [count] [seed]: mutated save files through the real load path; save-fuzz settings [count] [seed]: settings files through start and quit
                 return rest.FirstOrDefault() == "settings" ? SettingsFuzzBench.Run(rest[1..]) : SaveFuzzBench.Run(rest);
             case "save-kill": // [kills] [workers]: saving processes killed at random moments
@@ -45,7 +48,7 @@ public static class Program
             case "save-loop": // the saving process of save-kill
                 return SaveKillBench.SaveLoop(rest);
             default:
-                Console.Error.WriteLine("cases: engine, enemies, lookbook, physics, render, shadowcost, startup, weapons, save-fuzz, save-kill, soak; tool: icons");
+                Console.Error.WriteLine("cases: economy, engine, enemies, lookbook, physics, render, shadowcost, startup, weapons, save-fuzz, save-kill, soak; tool: icons");
                 return 2;
         }
     }

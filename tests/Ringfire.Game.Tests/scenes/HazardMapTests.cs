@@ -25,7 +25,7 @@ public class HazardMapTests : IDisposable
             var before = bar.currentHealth;
             character.Transform.Position = patch;
             game.Frames(2);
-            Assert.Equal(before - HazardParts.Damage / 10, bar.currentHealth);
+            Assert.Equal(before - HazardParts.PatchDamage / 10, bar.currentHealth);
             character.Transform.Position = start;
             game.Frames(2);
             bar.currentHealth = before;

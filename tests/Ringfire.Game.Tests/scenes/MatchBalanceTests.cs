@@ -33,6 +33,20 @@ public class MatchBalanceTests
     }
 
     [Fact]
+    public void On_the_first_map_a_character_that_stands_still_lives_a_minute_and_loses_within_two()
+    {
+        using var game = new TestGame(GameScenes.Create());
+        game.Start(GameScenes.FirstMap);
+
+        game.Host.Seconds(60f, Dt);
+        Assert.False(GameManager.instance!.disableweapons);
+        Assert.False(PlayerMovement.instance!.isdead);
+        Assert.True(game.Host.RunUntil(() => GameManager.instance!.disableweapons, 60f, Dt));
+        Assert.Equal("YOU    DEAD!!", Announcement());
+        Assert.Empty(game.Log.Errors);
+    }
+
+    [Fact]
     public void A_player_that_circles_turns_toward_the_nearest_enemy_and_buys_heal_ups_wins_the_first_map()
     {
         using var game = new TestGame(GameScenes.Create(), WinningSeed);

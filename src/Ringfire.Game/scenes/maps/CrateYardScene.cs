@@ -38,7 +38,7 @@ public static class CrateYardScene
             new(28, 0, 27), new(20, 0, 29), new(3, 0, 29), new(-27, 0, 28), new(-29, 0, -3), new(-29, 0, -20),
         ],
         ZoneSpots = [new(-10, 0, 20), new(10, 0, -20)],
-        Enemies = [EnemyParts.Melee with { PoolCopies = 100, Speed = 0.35f, Damage = 10, Coins = 5 }, DemonParts.Kind, BomberParts.Kind],
+        Enemies = [EnemyParts.Melee with { PoolCopies = 100, Speed = 0.35f, Damage = 10, Coins = 6 }, DemonParts.Kind, BomberParts.Kind],
         Values = new MatchValues
         {
             TimeLimitMinutes = 6,

@@ -27,8 +27,17 @@ public sealed record EnemyKind
     /// <summary>Damage of one melee hit; the character's life bar loses a tenth of it (whole points) at every hit.</summary>
     public int Damage { get; init; } = 10;
 
-    /// <summary>Coins that a kill credits.</summary>
+    /// <summary>Coins that a kill credits (and every later hit on the corpse).</summary>
     public required int Coins { get; init; }
+
+    /// <summary>Seconds that a dead enemy lies, and can still be hit, before it is switched off.</summary>
+    public float CorpseTime { get; init; } = 5f;
+
+    /// <summary>
+    /// A corpse time just past the longest death clip (1.4 s): the corpse goes once it has fallen, before much
+    /// else can hit it (every hit on a corpse pays its coins again).
+    /// </summary>
+    public const float Fallen = 1.5f;
 
     /// <summary>What else the kind puts in the pool: its shots, what its blasts place.</summary>
     public Action<Pool> Extras { get; init; } = _ => { };

@@ -10,6 +10,12 @@ public static class FirstMapScene
     public const int SpawnPointCount = 12;
     public const float SpawnRadius = 34f;
 
+    /// <summary>
+    /// The melee enemy's share of the way a second: slow enough that the first of them reach a newcomer who has
+    /// not found the sticks yet only after about a minute.
+    /// </summary>
+    public const float FirstMapSpeed = 0.05f;
+
     /// <summary>Seconds between two releases of one spawn point: twelve points make about two enemies a second.</summary>
     public const float SpawnInterval = 5f;
 
@@ -32,7 +38,7 @@ public static class FirstMapScene
             Sky: new Color(0.55f, 0.66f, 0.78f)),
         Layout = arena => PickupParts.AddScenery(arena.Root),
         SpawnPoints = MapDescription.Ring(SpawnPointCount, SpawnRadius),
-        Enemies = [EnemyParts.Melee with { PoolCopies = 60, Speed = 0.15f, Damage = 10, Coins = 5 }],
+        Enemies = [EnemyParts.Melee with { PoolCopies = 60, Speed = FirstMapSpeed, Damage = 10, Coins = 5 }],
         Values = new MatchValues
         {
             TimeLimitMinutes = 4,

@@ -34,13 +34,19 @@ public static class RingArenaScene
         SpawnPoints = MapDescription.Ring(16, 46f, 0.3f),
         PlayerStart = new Vector3(0, 0, -22),
         ZoneSpots = [new(-30, 0, 0), new(30, 0, 0)],
-        Enemies = [EnemyParts.Melee with { PoolCopies = 130, Speed = 0.5f, Damage = 20, Coins = 5 }, MutantParts.Kind, DemonParts.Kind, BomberParts.Kind],
+        Enemies =
+        [
+            EnemyParts.Melee with { PoolCopies = 130, Speed = 0.5f, Damage = 20, Coins = 5, CorpseTime = EnemyKind.Fallen },
+            MutantParts.Kind with { Coins = 5, CorpseTime = EnemyKind.Fallen },
+            DemonParts.Kind with { CorpseTime = EnemyKind.Fallen },
+            BomberParts.Kind with { CorpseTime = EnemyKind.Fallen },
+        ],
         Values = new MatchValues
         {
             TimeLimitMinutes = 7,
             SpawnInterval = 3.5f,
             SpawnerMaxCount = 170,
-            CoinsPerDrop = 800,
+            CoinsPerDrop = 150,
         },
         Events = [ArenaEventParts.AddEarthquake, ArenaEventParts.AddZeroGravity, ArenaEventParts.AddLightning],
         Extras = [HazardParts.AddRingArenaSphere, TurretKitParts.AddToRingArena],

@@ -35,13 +35,13 @@ public static class RockPassScene
         Layout = Layout,
         SpawnPoints = MapDescription.Ring(12, 38f, 0.3f),
         ZoneSpots = [new(-19.5f, 0, 3f), new(19.5f, 0, -3f)],
-        Enemies = [EnemyParts.Melee with { PoolCopies = 80, Speed = 0.25f, Damage = 10, Coins = 5 }, MutantParts.Kind],
+        Enemies = [EnemyParts.Melee with { PoolCopies = 80, Speed = 0.25f, Damage = 10, Coins = 5 }, MutantParts.Kind with { Coins = 5, CorpseTime = EnemyKind.Fallen }],
         Values = new MatchValues
         {
             TimeLimitMinutes = 5,
             SpawnInterval = 4.5f,
             SpawnerMaxCount = 95,
-            CoinsPerDrop = 300,
+            CoinsPerDrop = 120,
         },
         Events = [ArenaEventParts.AddEarthquake],
         Extras = [HazardParts.AddRockPassPatches],

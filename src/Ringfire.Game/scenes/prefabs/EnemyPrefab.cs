@@ -61,6 +61,7 @@ public sealed record EnemyPrefab
         enemy.Health = kind.Health;
         enemy.damageamount = kind.Damage;
         enemy.scoretoupdate = kind.Coins;
+        enemy.deactivatetime = kind.CorpseTime;
         rig = FigureParts.Add(root, root, Look, fullGait: ChaseGait);
         return enemy;
     }

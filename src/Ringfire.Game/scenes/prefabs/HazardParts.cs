@@ -13,8 +13,14 @@ public static class HazardParts
 
     // The trigger rises to knee height: feet and enemies walking through touch it, bullets at chest height pass over.
     const float PatchHeight = 0.6f;
+    /// <summary>
+    /// A quarter of a melee enemy's health at each step in: the horde that follows a character over the patches
+    /// thins out rather than burns whole (every one burnt, and every burn of a corpse, pays its coins).
+    /// </summary>
+    public const int PatchDamage = 25;
+
     /// <summary>A full-health melee enemy walks through with nothing left; a second burn, or a shot, kills it.</summary>
-    public const int Damage = 100;
+    public const int SphereDamage = 100;
 
     public const float SphereStart = 3f;
     public const float SphereGrowth = 0.15f;
@@ -55,7 +61,7 @@ public static class HazardParts
             IsTrigger = true,
         });
         var hazard = patch.AddComponent<Hazard>();
-        hazard.damageAmount = hazard.startdamageamount = Damage;
+        hazard.damageAmount = hazard.startdamageamount = PatchDamage;
 
         Flat(patch, "Rim", RimColour, PatchSize + 0.4f, 0.02f, lit: true);
         Flat(patch, "Embers", PatchColour, PatchSize, 0.04f, lit: false);
@@ -79,7 +85,7 @@ public static class HazardParts
         grow.speed = SphereGrowth;
         grow.frekans = SphereGrowthTime;
         grow.hazard = sphere.AddComponent<Hazard>();
-        grow.hazard.damageAmount = grow.hazard.startdamageamount = Damage;
+        grow.hazard.damageAmount = grow.hazard.startdamageamount = SphereDamage;
         return grow;
     }
 

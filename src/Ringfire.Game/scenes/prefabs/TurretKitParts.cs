@@ -31,7 +31,9 @@ public static class TurretKitParts
     public static void AddToRingArena(MapContext map)
     {
         var start = map.Map.PlayerStart;
-        AddTurrets(map.Scene, map.Map.EnemyTags, start + new Vector3(-5, 0, -9), start + new Vector3(-2, 0, -13), start + new Vector3(0, 0, 8));
+        // not the mutants: their corpses lie in the line of fire, and every shot on a corpse pays its coins again
+        var tags = Array.FindAll(map.Map.EnemyTags, tag => tag != MutantParts.Tag);
+        AddTurrets(map.Scene, tags, start + new Vector3(-5, 0, -9), start + new Vector3(-2, 0, -13), start + new Vector3(0, 0, 8));
         AddCrates(map.Scene, start + new Vector3(4, 0.6f, 5), start + new Vector3(5.6f, 2f, 4.2f), start + new Vector3(4.2f, 4f, 5.1f),
             start + new Vector3(-4, 5f, 6), start + new Vector3(-5.5f, 15f, 3));
     }
