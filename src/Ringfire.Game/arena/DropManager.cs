@@ -5,7 +5,8 @@ namespace Ringfire.Game;
 
 /// <summary>
 /// Sums the scores that the coin ledger announces and, each time the sum reaches the threshold, drops a pooled
-/// pickup on the ground beside the player character; the sum then starts again from zero.
+/// pickup on the ground beside the player character, or where its <see cref="placer"/> finds a clear place on
+/// the screen; the sum then starts again from zero.
 /// </summary>
 public class DropManager : Component
 {
@@ -15,6 +16,7 @@ public class DropManager : Component
     public PlayerMovement? pm;
     public bool isdropped;
     public int scorecounter;
+    public PickupPlacer? placer;
 
     UIManager? ledger;
 
@@ -53,5 +55,6 @@ public class DropManager : Component
         var a = Rand.Range(0, 2);
         var b = Rand.Range(0, 2);
         drawn.Transform.Position = new Vector3(at.X + a, 0f, at.Z + b);
+        if (placer.IsAlive() && placer.Find(drawn, out var spot)) drawn.Transform.Position = spot;
     }
 }

@@ -46,7 +46,7 @@ public class PickupDropMapTests : IDisposable
 
         // every one lies within a few steps of the character
         var feet = character.Transform.Position with { Y = 0 };
-        Assert.All(dropped, p => Assert.InRange(Vector3.Distance(Spot(p), feet), 2.5f, 4.6f));
+        Assert.All(dropped, p => Assert.InRange(Vector3.Distance(Spot(p), feet), 2.5f, 9f));
 
         var name = EngineObject.FindFirst<takenweaponlabel>()!.label!;
         var target = Spot(dropped[0]);
@@ -58,24 +58,63 @@ public class PickupDropMapTests : IDisposable
         Assert.Equal("", name.Text);
     }
 
-    [Fact]
-    public void Different_guns_dropped_at_one_point_lie_apart_with_their_names_clear_of_each_other()
+    static List<Rect> Controls()
     {
-        var character = StartQuiet();
-        var at = character.Transform.Position with { Y = 0 };
-        var kinds = EngineObject.FindFirst<DropManager>()!.pickups;
-        var dropped = kinds.Select(k => Pool.instance!.Get(k!.Tag)!).ToList();
-        dropped.ForEach(p =>
+        var rects = new List<Rect>();
+        foreach (var e in World.Current.Entities)
         {
-            p.SetActive(true);
-            p.Transform.Position = at;
-        });
-        game.Frames(1);
+            if (!e.Shown || e.Name == "LookField") continue;
+            if (e.GetComponent<Button>() is null && e.GetComponent<Toggle>() is null && e.GetComponent<Joystick>() is null) continue;
+            rects.Add(e.GetComponent<RectTransform>()!.ScreenRect);
+        }
+        return rects;
+    }
 
-        var names = dropped.Select(p => p.Find("Spot")!.Find("Name")!.Transform.Position).ToList();
-        for (var i = 0; i < names.Count; i++)
-            for (var j = i + 1; j < names.Count; j++)
-                Assert.True(Vector3.Distance(names[i], names[j]) > 2.2f, $"{kinds[i]!.Tag} and {kinds[j]!.Tag}");
-        Assert.All(dropped, p => Assert.True(p.Shown));
+    static bool Under(Rect r, Vector3 screen) =>
+        screen.X >= r.X && screen.X <= r.X + r.Width && screen.Y >= r.Y && screen.Y <= r.Y + r.Height;
+
+    [Theory]
+    [InlineData(1, 1280, 720)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(3, 1280, 720)]
+    [InlineData(4, 1280, 720)]
+    [InlineData(1, 1024, 768)]
+    [InlineData(2, 1024, 768)]
+    [InlineData(3, 1024, 768)]
+    [InlineData(4, 1024, 768)]
+    public void Pickups_drop_where_the_screen_is_clear_of_every_control_and_never_two_in_one_place(int map, int width, int height)
+    {
+        game.Host.Context.ScreenWidth = width;
+        game.Host.Context.ScreenHeight = height;
+        game.Start(map);
+        EngineObject.FindFirst<EnemySpawner>()!.Entity.Parent!.SetActive(false);
+        game.Seconds(1f);
+        var dropper = EngineObject.FindFirst<DropManager>()!;
+        var feet = PlayerMovement.instance!.Transform.Position with { Y = 0 };
+        for (var i = 0; i < 6; i++)
+        {
+            dropper.enemydead(dropper.scoreamount);
+            game.Frames(1);
+        }
+
+        var camera = Camera.Main!;
+        var controls = Controls();
+        Assert.NotEmpty(controls);
+        var dropped = Pickups().Where(p => p.Shown).Select(Spot).ToList();
+        Assert.Equal(6, dropped.Count);
+        foreach (var spot in dropped)
+        {
+            Assert.InRange(Vector3.Distance(spot with { Y = 0 }, feet), 2.5f, 9f);
+            foreach (var point in (Vector3[])[spot, spot + new Vector3(0, 1.9f, 0)])
+            {
+                var screen = camera.WorldToScreenPoint(point);
+                Assert.True(screen.Z > 0 && screen.X > 0 && screen.Y > 0 && screen.X < width && screen.Y < height, $"{point} off the screen at {screen}");
+                Assert.DoesNotContain(controls, r => Under(r, screen));
+            }
+        }
+        for (var i = 0; i < dropped.Count; i++)
+            for (var j = i + 1; j < dropped.Count; j++)
+                Assert.True(Vector3.Distance(dropped[i], dropped[j]) >= 2.5f, $"{dropped[i]} and {dropped[j]}");
+        Assert.Empty(game.Log.Errors);
     }
 }

@@ -70,7 +70,7 @@ public class WeaponsMatchTests : IDisposable
             UIManager.instance!.UpdateScore(threshold);
             var pickup = Pool.instance!.pooledItems.Single(e => e.ActiveSelf && e.GetComponent<dropitem>() is not null);
             var gun = pickup.GetComponent<dropitem>()!.itemindex;
-            character.Transform.Position = pickup.Transform.TransformPoint(PickupParts.PickupSpot(gun)); // where the pickup lies
+            character.Transform.Position = pickup.Transform.Position;
             game.Host.Frames(2, Dt);
             Assert.False(pickup.IsAlive());
             Assert.True(guns[gun]!.ActiveSelf);

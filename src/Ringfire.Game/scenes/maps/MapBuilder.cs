@@ -43,7 +43,7 @@ public static class MapBuilder
         SpecialWeaponParts.Add(hud, pool, character, weapons, map.EnemyTags);
         DroneParts.Add(scene, hud, character, weapons, map.EnemyTags);
         // the pickups,
-        var dropper = PickupParts.Add(scene, hud, pool, character, weapons, map.ZoneSpots);
+        var dropper = PickupParts.Add(scene, hud, pool, character, weapons, map.ZoneSpots, half);
         dropper.scoreamount = map.Values.CoinsPerDrop;
         // the map's enemy kinds, which the sight aims at,
         AddEnemies(pool, map.Enemies);

@@ -23,22 +23,7 @@ public static class PickupParts
     /// <summary>The pickup tag of the gun with this index.</summary>
     public static string PickupTag(int gun) => "gunpickup" + TextFormat.Int(gun);
 
-    const float SpotDistance = 3.15f;
-
-    /// <summary>
-    /// Where the pickup of a gun lies from the point the dropper puts it at (up to 1 m on +x and +z from the
-    /// character's feet): out of reach of a character standing still, each gun on a bearing of its own between
-    /// -45 and 135 degrees from +x toward +z, so that two guns dropped at one point show apart, names and all.
-    /// </summary>
-    public static Vector3 PickupSpot(int gun)
-    {
-        var kinds = WeaponParts.Guns.Length - 1;
-        var share = kinds > 1 ? (float)(gun - 1) / (kinds - 1) : 0.5f;
-        var bearing = (-45f + 180f * share) * MathX.Deg2Rad;
-        return new Vector3(MathF.Cos(bearing), 0f, MathF.Sin(bearing)) * SpotDistance;
-    }
-
-    public static DropManager Add(SceneBuilder scene, MatchHud hud, Pool pool, PlayerMovement character, weaponmanager manager, Vector3[] zones)
+    public static DropManager Add(SceneBuilder scene, MatchHud hud, Pool pool, PlayerMovement character, weaponmanager manager, Vector3[] zones, float bounds)
     {
         var c = character.Entity;
         c.AddComponent<Playerinventorycontroller>().getclip = GetSound;
@@ -46,12 +31,18 @@ public static class PickupParts
 
         var dropper = scene.Root("DropManager").AddComponent<DropManager>();
         dropper.pm = character;
+        dropper.placer = dropper.Entity.AddComponent<PickupPlacer>();
+        dropper.placer.character = character;
+        dropper.placer.bounds = bounds;
+        var tags = new List<string>();
         for (var gun = 1; gun < manager.weapons.Length; gun++)
         {
             var template = WeaponPickup(gun);
             pool.items.Add(new PoolItem { template = template, amount = PickupCopies, expandable = true });
             dropper.pickups.Add(template);
+            tags.Add(template.Tag);
         }
+        dropper.placer.pickuptags = [.. tags];
 
         AddTakenLabel(scene, hud, manager);
 
@@ -61,18 +52,16 @@ public static class PickupParts
     }
 
     /// <summary>
-    /// A weapon pickup. The dropper puts its origin at most 1.4 m from the character's feet, so the pickup itself
-    /// lies off to one side of that (<see cref="PickupSpot"/>): a standing character does not touch it, one that
-    /// walks to it does. It shows as a glowing ring on the ground with a beacon, the gun turning slowly over
-    /// it in the gun's colour, and the gun's name.
+    /// A weapon pickup; the dropper's placer puts it a few steps from the character, out of reach of one standing
+    /// still, where the screen is clear. It shows as a glowing ring on the ground with a beacon, the gun turning
+    /// slowly over it in the gun's colour, and the gun's name.
     /// </summary>
     static Entity WeaponPickup(int gun)
     {
         var kind = WeaponParts.Guns[gun];
         var e = new Entity("WeaponPickup" + gun) { Tag = PickupTag(gun) };
-        e.AddComponent(new SphereCollider { Radius = 0.8f, Center = PickupSpot(gun) + new Vector3(0, 0.6f, 0), IsTrigger = true });
+        e.AddComponent(new SphereCollider { Radius = 0.8f, Center = new Vector3(0, 0.6f, 0), IsTrigger = true });
         var spot = new Entity("Spot", e);
-        spot.Transform.LocalPosition = PickupSpot(gun);
 
         var ring = Part(spot, "Ring", Shape.Cylinder, PickupColour.WithAlpha(0.8f), new Vector3(0, 0.02f, 0), new Vector3(1.6f, 0.01f, 1.6f));
         ring.GetComponent<MeshRenderer>()!.Unlit = true;
