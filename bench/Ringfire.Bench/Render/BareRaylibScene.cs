@@ -116,6 +116,12 @@ internal sealed class BareRaylibScene : IDisposable
                     Rlgl.DisableDepthMask();
                     Rlgl.SetBlendMode(BlendMode.Additive);
                 }
+                if (b.Kind == BatchKind.Overlay)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.SetBlendMode(BlendMode.Alpha);
+                    Rlgl.DisableDepthTest();
+                }
                 kind = b.Kind;
             }
             if (_counts[i] > 0)
@@ -126,6 +132,7 @@ internal sealed class BareRaylibScene : IDisposable
         }
         Rlgl.SetCullFace(1);
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         _pass.End();

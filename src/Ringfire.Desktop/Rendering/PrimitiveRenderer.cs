@@ -20,6 +20,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     private readonly InstanceList[] _translucent;
     private readonly InstanceList[] _outlines;
     private readonly InstanceList[] _additive;
+    private readonly InstanceList[] _overlay;
     private Material _material;
 
     public PrimitiveRenderer(LitShader shader)
@@ -41,6 +42,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         _translucent = NewLists(MeshCount * SurfaceCount);
         _outlines = NewLists(MeshCount);
         _additive = NewLists(MeshCount);
+        _overlay = NewLists(MeshCount);
         _material = Raylib.LoadMaterialDefault();
     }
 
@@ -140,6 +142,10 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     public void AddAdditive(Primitive shape, in Matrix4x4 world, Color color, bool coarse = false) =>
         _additive[MeshIndex(shape, coarse)].Add(Instance(world, color));
 
+    /// <summary>Queues a flat see-through shape drawn last, over everything, whatever stands in front of it.</summary>
+    public void AddOverlay(Primitive shape, in Matrix4x4 world, Color color, bool coarse = false) =>
+        _overlay[MeshIndex(shape, coarse)].Add(Instance(world, color));
+
     private static int MeshIndex(Primitive shape, bool coarse) => 2 * (int)shape + (coarse ? 1 : 0);
 
     /// <summary>Draws the moving shapes queued for the shadow map with the shadow pass's program.</summary>
@@ -206,6 +212,14 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
             Draw(mesh, Surface.Glow, _additive[mesh], BatchKind.Additive);
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        for (int mesh = 0; mesh < MeshCount; mesh++)
+        {
+            Draw(mesh, Surface.Glow, _overlay[mesh], BatchKind.Overlay);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
     }
@@ -286,7 +300,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     }
 }
 
-internal enum BatchKind { Caster, StillCaster, Outline, Opaque, Translucent, Additive }
+internal enum BatchKind { Caster, StillCaster, Outline, Opaque, Translucent, Additive, Overlay }
 
 /// <summary>One instanced draw: the mesh's index, the surface, the pass and the instances (Raylib layout, colour in the bottom row).</summary>
 internal sealed record RecordedBatch(int Mesh, Surface Surface, BatchKind Kind, Matrix4x4[] Instances);

@@ -19,6 +19,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Action _drawStill;
     private readonly Dictionary<Type, bool> _behaviours = new();
     private readonly List<(WorldText Text, Vector3 Position)> _labels = new();
+    private readonly CharacterSight _sight = new();
+    private bool _inCharacter;
     private const float CoarseBelowPixels = 40f;
 
     private Vector3 _eye;
@@ -60,6 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         var pose = camera.Transform;
         var view = new ViewCamera(pose.Position, pose.Rotation, camera.FieldOfView, camera.Near, camera.Far);
         _eye = view.Position;
+        _sight.Begin(world, _eye);
         _reach = WorldPass.DrawDistanceOf(view, settings);
         _pixelsPerUnitAtOne = world.Context.ScreenHeight / (2 * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360));
         _effects.Share = settings.ParticleShare;
@@ -144,12 +147,14 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         var pose = posed ? parent.Child(position, rotation, scale) : Pose.Of(t);
+        bool character = entity == _sight.Character;
+        _inCharacter |= character;
         for (int i = 0; i < components.Length; i++)
         {
             switch (components[i])
             {
                 case MeshRenderer { IsActiveAndEnabled: true } mesh:
-                    AddMesh(mesh, pose, outline, still: !moving && !posed);
+                    AddMesh(mesh, pose, outline, still: !moving && !posed, posed);
                     break;
                 case LineRenderer { IsActiveAndEnabled: true } line:
                     AddLine(line, pose);
@@ -169,9 +174,10 @@ internal sealed class SceneRenderer : IDisposable
         {
             Walk(child, pose, posed, moving, outline);
         }
+        _inCharacter &= !character;
     }
 
-    private void AddMesh(MeshRenderer mesh, in Pose pose, Outline? outline, bool still)
+    private void AddMesh(MeshRenderer mesh, in Pose pose, Outline? outline, bool still, bool posed)
     {
         var scale = pose.Scale;
         float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)))
@@ -189,7 +195,30 @@ internal sealed class SceneRenderer : IDisposable
         float round = mesh.Shape is Shape.Capsule or Shape.Cylinder ? MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) : radius;
         bool coarse = round * _pixelsPerUnitAtOne < CoarseBelowPixels * MathF.Sqrt(distanceSquared);
         var shape = ToPrimitive(mesh.Shape);
-        _primitives.Add(shape, pose.World, Colors.ToRaylib(mesh.Color), SurfaceOf(mesh, scale), coarse, still);
+        var color = Colors.ToRaylib(mesh.Color);
+        var surface = SurfaceOf(mesh, scale);
+        var shown = color;
+        if (_inCharacter)
+        {
+            _primitives.AddOverlay(shape, pose.World, CharacterSight.Silhouette, coarse);
+        }
+        else if (!posed && surface != Surface.Floor)
+        {
+            shown = _sight.Shade(color, pose.World, radius * 0.87f);
+        }
+        if (shown.A == color.A)
+        {
+            _primitives.Add(shape, pose.World, color, surface, coarse, still);
+        }
+        else
+        {
+            // faded while it hides the character; its shadow stays as it was
+            _primitives.Add(shape, pose.World, shown, surface, coarse);
+            if (still)
+            {
+                _primitives.AddStillCaster(shape, pose.World, color, surface);
+            }
+        }
         if (outline is not null)
         {
             // a constant width in world units whatever the shape's size
@@ -246,7 +275,12 @@ internal sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
-            _primitives.Add(Primitive.Box, EffectDrawer.Segment(a, b, width), color, Surface.Glow);
+            var segment = EffectDrawer.Segment(a, b, width);
+            _primitives.Add(Primitive.Box, segment, color, Surface.Glow);
+            if (_inCharacter)
+            {
+                _primitives.AddOverlay(Primitive.Box, segment, CharacterSight.Silhouette);
+            }
         }
     }
 
