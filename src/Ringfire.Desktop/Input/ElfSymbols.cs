@@ -31,6 +31,7 @@ internal static class ElfSymbols
             return null;
         }
         var sections = ReadAt(file, sectionsAt, sectionSize * sectionCount);
+        var wanted = names.Select(n => (n, Encoding.ASCII.GetBytes(n))).ToArray();
         Span<byte> Section(int i) => sections.AsSpan(i * sectionSize, 64);
 
         for (int s = 0; s < sectionCount; s++)
@@ -57,8 +58,8 @@ internal static class ElfSymbols
                 {
                     continue;
                 }
-                string name = NameAt(text, (int)BinaryPrimitives.ReadUInt32LittleEndian(entry));
-                if (!names.Contains(name) || found.ContainsKey(name))
+                string? name = NameAt(text, (int)BinaryPrimitives.ReadUInt32LittleEndian(entry), wanted);
+                if (name is null || found.ContainsKey(name))
                 {
                     continue;
                 }
@@ -91,13 +92,21 @@ internal static class ElfSymbols
         return bytes;
     }
 
-    private static string NameAt(byte[] text, int at)
+    /// <summary>The wanted name that the string table holds at <paramref name="at"/>, if any (no string made for the others).</summary>
+    private static string? NameAt(byte[] text, int at, (string Name, byte[] Bytes)[] wanted)
     {
         if (at < 0 || at >= text.Length)
         {
-            return "";
+            return null;
         }
-        int end = Array.IndexOf(text, (byte)0, at);
-        return Encoding.ASCII.GetString(text, at, (end < 0 ? text.Length : end) - at);
+        var rest = text.AsSpan(at);
+        foreach (var (name, bytes) in wanted)
+        {
+            if (rest.Length > bytes.Length && rest[bytes.Length] == 0 && rest.StartsWith(bytes))
+            {
+                return name;
+            }
+        }
+        return null;
     }
 }

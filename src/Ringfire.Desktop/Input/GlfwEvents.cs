@@ -17,7 +17,10 @@ internal static unsafe class GlfwEvents
     private const string SetKeyCallback = "glfwSetKeyCallback", SetMouseButtonCallback = "glfwSetMouseButtonCallback";
     private const string Anchor = "InitWindow";
 
+    private readonly record struct Functions(nint SetKey, nint SetButton);
+
     private static readonly WindowHook State = new();
+    private static Task<(Functions?, string?)>? s_lookup;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> s_raylibKey;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_raylibButton;
 
@@ -31,45 +34,67 @@ internal static unsafe class GlfwEvents
     public static bool TryHook(out string? why) =>
         State.TryHook(OperatingSystem.IsLinux(), "the window library's callbacks are reached on Linux only", Hook, out why);
 
-    private static string? Hook(nint window)
+    /// <summary>Looks the two functions up on a background thread (reading the symbol table takes milliseconds),
+    /// so that hooking the window, once it is open, costs nothing.</summary>
+    public static void BeginLookup()
     {
-        try
+        if (OperatingSystem.IsLinux())
         {
-            return HookOrWhy(window);
-        }
-        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            return ex.Message;
+            s_lookup ??= Task.Run(Lookup);
         }
     }
 
-    private static string? HookOrWhy(nint window)
+    private static string? Hook(nint window)
+    {
+        var (functions, why) = (s_lookup ??= Task.Run(Lookup)).Result;
+        if (functions is not { } found)
+        {
+            return why;
+        }
+        var setKeyCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)found.SetKey;
+        var setButtonCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)found.SetButton;
+        s_raylibKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)setKeyCallback(window,
+            (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
+        s_raylibButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setButtonCallback(window,
+            (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
+        return null;
+    }
+
+    private static (Functions?, string?) Lookup()
+    {
+        try
+        {
+            // loaded as the bindings load it, so that it is among the loaded libraries before the window opens
+            NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
+            return Find();
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            return (null, ex.Message);
+        }
+    }
+
+    private static (Functions?, string?) Find()
     {
         string? path = LoadedRaylib();
         if (path is null)
         {
-            return "Raylib's native library is not among the loaded ones";
+            return (null, "Raylib's native library is not among the loaded ones");
         }
         var symbols = ElfSymbols.Read(path, [Anchor, SetKeyCallback, SetMouseButtonCallback]);
         if (symbols is null || !symbols.TryGetValue(Anchor, out var anchor) || !symbols.TryGetValue(SetKeyCallback, out var setKey)
             || !symbols.TryGetValue(SetMouseButtonCallback, out var setButton))
         {
-            return $"{path} names no window-library callbacks";
+            return (null, $"{path} names no window-library callbacks");
         }
         nint library = NativeLibrary.Load(path);
         nint bias = NativeLibrary.GetExport(library, Anchor) - (nint)anchor.Address;
         nint keyAt = bias + (nint)setKey.Address, buttonAt = bias + (nint)setButton.Address;
         if (!SameCode(path, anchor, bias + (nint)anchor.Address) || !SameCode(path, setKey, keyAt) || !SameCode(path, setButton, buttonAt))
         {
-            return $"the loaded code differs from {path}";
+            return (null, $"the loaded code differs from {path}");
         }
-        var setKeyCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)keyAt;
-        var setButtonCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)buttonAt;
-        s_raylibKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)setKeyCallback(window,
-            (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
-        s_raylibButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setButtonCallback(window,
-            (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
-        return null;
+        return (new Functions(keyAt, buttonAt), null);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -42,8 +42,10 @@ internal sealed class WindowHabits
     /// <summary>Once a frame, after the input has been read and before the engine's frame.</summary>
     public void Step(GameHost host, DesktopInput input)
     {
-        foreach (var e in input.FrameEvents)
+        var events = input.FrameEvents;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Mouse)
             {
                 continue;
