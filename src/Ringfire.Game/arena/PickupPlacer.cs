@@ -6,12 +6,16 @@ namespace Ringfire.Game;
 /// <summary>
 /// Finds where a dropped pickup goes: a spot on the ground a few steps from the character that shows in the
 /// clear middle of the screen, away from every on-screen control (their rectangles read at the moment of the
-/// drop) and from the other pickups lying about.
+/// drop) and from the other pickups lying about, with nothing solid on the way to it.
 /// </summary>
 public class PickupPlacer : Component
 {
     // candidate points on the screen, columns by rows
     const int Columns = 24, Rows = 14;
+    const float KneeHeight = 0.6f;
+
+    // what can stand in the way: all but the character and the enemies (who move on)
+    static readonly LayerMask Solid = new(LayerMask.Default.Value & ~LayerMask.Of(Layers.Player, Layers.Enemy).Value);
 
     public PlayerMovement? character;
 
@@ -64,7 +68,7 @@ public class PickupPlacer : Component
             {
                 var angle = MathF.Tau * i / 16;
                 var ground = feet + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * radius;
-                if (!Inside(ground) || Crowded(ground)) continue;
+                if (!Inside(ground) || Crowded(ground) || Blocked(feet, ground)) continue;
                 spot = ground;
                 return true;
             }
@@ -90,7 +94,7 @@ public class PickupPlacer : Component
                 if (!Clear(screen, pad, width, height)) continue;
                 if (!OnGround(camera, screen, out var ground)) continue;
                 var distance = Vector3.Distance(ground, feet);
-                if (distance < nearest || distance > farthest || !Inside(ground) || Crowded(ground)) continue;
+                if (distance < nearest || distance > farthest || !Inside(ground) || Crowded(ground) || Blocked(feet, ground)) continue;
                 // the pickup's name shows above the spot: that point must be clear as well
                 var label = camera.WorldToScreenPoint(ground + new Vector3(0, labelheight, 0));
                 if (label.Z <= 0f || !Clear(new Vector2(label.X, label.Y), pad, width, height)) continue;
@@ -119,6 +123,15 @@ public class PickupPlacer : Component
         foreach (var other in taken)
             if (Vector3.Distance(other, ground) < spacing) return true;
         return false;
+    }
+
+    /// <summary>Whether a wall, a rock or a crate stands between the character's feet and the spot.</summary>
+    static bool Blocked(Vector3 feet, Vector3 ground)
+    {
+        var from = feet + new Vector3(0, KneeHeight, 0);
+        var way = ground - feet;
+        var length = way.Length();
+        return length > 1e-3f && Physics.Raycast(from, way / length, length, Solid);
     }
 
     static bool OnGround(Camera camera, Vector2 screen, out Vector3 ground)

@@ -73,6 +73,34 @@ public class PickupDropMapTests : IDisposable
     static bool Under(Rect r, Vector3 screen) =>
         screen.X >= r.X && screen.X <= r.X + r.Width && screen.Y >= r.Y && screen.Y <= r.Y + r.Height;
 
+    static bool Blocked(Vector3 feet, Vector3 spot)
+    {
+        var from = feet + new Vector3(0, 0.6f, 0);
+        var way = spot with { Y = 0 } - feet;
+        return Physics.Raycast(from, Vector3.Normalize(way), way.Length(), LayerMask.Default.Value & ~LayerMask.Of(Layers.Player, Layers.Enemy).Value);
+    }
+
+    [Fact]
+    public void Beside_a_tall_rock_no_pickup_drops_behind_it()
+    {
+        game.Start(GameScenes.RockPass);
+        EngineObject.FindFirst<EnemySpawner>()!.Entity.Parent!.SetActive(false);
+        var rock = MapDescription.Ring(12, RockPassScene.InnerRing, 0.5f)[0];
+        var character = PlayerMovement.instance!;
+        character.Transform.Position = rock * (1 - 3.5f / RockPassScene.InnerRing) + new Vector3(0, character.Transform.Position.Y, 0);
+        game.Seconds(1f);
+        var feet = character.Transform.Position with { Y = 0 };
+        var dropper = EngineObject.FindFirst<DropManager>()!;
+        for (var i = 0; i < 8; i++)
+        {
+            dropper.enemydead(dropper.scoreamount);
+            game.Frames(1);
+        }
+        var dropped = Pickups().Where(p => p.Shown).Select(Spot).ToList();
+        Assert.Equal(8, dropped.Count);
+        Assert.DoesNotContain(dropped, spot => Blocked(feet, spot));
+    }
+
     [Theory]
     [InlineData(1, 1280, 720)]
     [InlineData(2, 1280, 720)]
@@ -105,6 +133,7 @@ public class PickupDropMapTests : IDisposable
         foreach (var spot in dropped)
         {
             Assert.InRange(Vector3.Distance(spot with { Y = 0 }, feet), 2.5f, 9f);
+            Assert.False(Blocked(feet, spot), $"{spot} lies behind something solid");
             foreach (var point in (Vector3[])[spot, spot + new Vector3(0, 1.9f, 0)])
             {
                 var screen = camera.WorldToScreenPoint(point);
