@@ -85,8 +85,9 @@ public static class DroneParts
         var button = Button(hud.Canvas, ButtonPrefix + i, row.Anchor, ButtonSize, row.Next(ButtonSize), Kinds[i].Label, 12);
         // the number keys after the special weapons'
         KeyCap(button.Entity, Key.Alpha1 + SpecialWeaponParts.ButtonNames.Length + i, TextFormat.Int(SpecialWeaponParts.ButtonNames.Length + i + 1));
+        // the name under the key cap, clear of it
         var text = button.Entity.Find("Text")!.GetComponent<RectTransform>()!;
-        text.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(64, 18), new Vector2(0, -3));
+        text.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(64, 18), new Vector2(0, -KeyCapRise));
         var label = Label(button.Entity, "Time", BottomCentre, new Vector2(64, 24), new Vector2(0, 2), "", 18);
         label.Bold = true;
         return (button, label);
