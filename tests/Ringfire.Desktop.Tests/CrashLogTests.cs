@@ -40,5 +40,9 @@ public sealed class CrashLogTests : IDisposable
         Assert.StartsWith("playing\nerror: unhandled exception, the game stops; its trace follows in the log\nSystem.InvalidOperationException: the frame broke", kept);
         Assert.DoesNotContain("characters cut", kept);
         Assert.Contains(nameof(A_crash_leaves_its_whole_trace_in_the_log_and_the_next_start_keeps_it), kept);
+        // the recursion's frames are alike, and every one of them is there, in order
+        Assert.Equal(crash.ToString().Split('\n').Count(l => l.Contains("Deep(", StringComparison.Ordinal)),
+            kept.Split('\n').Count(l => l.Contains("Deep(", StringComparison.Ordinal)));
+        Assert.DoesNotContain("repeated", kept);
     }
 }

@@ -15,14 +15,14 @@ internal static class CrashLog
 
     public static void Detach(UnhandledExceptionEventHandler handler) => AppDomain.CurrentDomain.UnhandledException -= handler;
 
-    /// <summary>The trace a line at a time (each within the log's line length; the runtime prints it to stderr
+    /// <summary>The trace a line at a time, none collapsed with the one before (each within the log's line length; the runtime prints it to stderr
     /// itself), then the log closed: nothing runs after.</summary>
     internal static void Record(FileLog log, object exception)
     {
         log.Write(LogLevel.Error, "unhandled exception, the game stops; its trace follows in the log");
         foreach (string line in (exception.ToString() ?? "").Split('\n'))
         {
-            log.Write(LogLevel.Info, line.TrimEnd('\r'));
+            log.WriteAsIs(LogLevel.Info, line.TrimEnd('\r'));
         }
         log.Dispose();
     }

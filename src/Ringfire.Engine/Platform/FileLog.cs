@@ -59,6 +59,14 @@ public sealed class FileLog : ILogSink, IDisposable
         if (repeats.Pass(level, text, frame(), emit)) Emit(level, text);
     }
 
+    /// <summary>Writes the line as it is, never collapsed with the lines before it (a trace's repeated frames),
+    /// after the counts of the repeats still pending.</summary>
+    public void WriteAsIs(LogLevel level, string text)
+    {
+        repeats.Flush(emit);
+        Emit(level, text);
+    }
+
     public void Dispose()
     {
         repeats.Flush(emit);
