@@ -38,7 +38,7 @@ public static class FirstMapScene
             Sky: new Color(0.55f, 0.66f, 0.78f)),
         Layout = arena => PickupParts.AddScenery(arena.Root),
         SpawnPoints = MapDescription.Ring(SpawnPointCount, SpawnRadius),
-        Enemies = [EnemyParts.Melee with { PoolCopies = 60, Speed = FirstMapSpeed, Damage = 10, Coins = 5 }],
+        Enemies = [EnemyParts.Melee with { PoolCopies = 60, Speed = FirstMapSpeed, Damage = 10, Coins = 6 }],
         Values = new MatchValues
         {
             TimeLimitMinutes = 4,
