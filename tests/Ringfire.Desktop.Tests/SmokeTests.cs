@@ -119,7 +119,17 @@ public class SmokeTests
         box.AddComponent<MeshRenderer>().Color = new EColor(0.9f, 0.1f, 0.1f);
         box.Transform.Position = new Vector3(0, 1, 0);
         box.Transform.LocalScale = new Vector3(2, 2, 2);
+        // twins off the origin, for a view that travels over still scenery (inside the bake, and past it)
+        foreach (var at in Twins)
+        {
+            var twin = scene.Root("Twin box");
+            twin.AddComponent<MeshRenderer>().Color = new EColor(0.9f, 0.1f, 0.1f);
+            twin.Transform.Position = at + new Vector3(0, 1, 0);
+            twin.Transform.LocalScale = new Vector3(2, 2, 2);
+        }
     }
+
+    private static readonly Vector3[] Twins = [new(20, 0, -15), new(75, 0, -58)];
 
     [DisplayFact]
     public void The_sun_casts_shadows_on_the_floor_at_the_high_qualities_and_not_at_the_lowest()
@@ -148,11 +158,12 @@ public class SmokeTests
     }
 
     [DisplayFact]
-    public void A_still_shapes_baked_shadow_follows_it_when_it_moves_goes_or_comes_back()
+    public void A_still_shapes_baked_shadow_follows_it_when_it_moves_goes_comes_back_or_the_view_travels()
     {
         WindowScene.Run(BuildShadowed, (host, renderer) =>
         {
             var box = host.World.Entities.First(e => e.Name == "Box");
+            var floor = host.World.Entities.First(e => e.Name == "Floor");
             var cases = new (string Case, Action Change, bool Shaded)[]
             {
                 ("standing", () => { }, true),
@@ -160,7 +171,16 @@ public class SmokeTests
                 ("back", () => box.Transform.Position = new Vector3(0, 1, 0), true),
                 ("hidden", () => box.SetActive(false), false),
                 ("shown again", () => box.SetActive(true), true),
+                ("the view over a twin near by", () => Shift(Twins[0]), true),
+                ("the view over a twin far off", () => Shift(Twins[1] - Twins[0]), true),
+                ("the view back", () => Shift(-Twins[1]), true),
             };
+            void Shift(Vector3 by)
+            {
+                floor.Transform.Position += by;
+                var camera = Camera.Main!.Transform;
+                camera.Position += by;
+            }
             foreach (var (name, change, shaded) in cases)
             {
                 change();

@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Ringfire.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth map over a square of ground round the view's focus, drawn before the main pass. The static
-/// casters' depth is baked once into a map of twice the side and copied in each frame; only what moves is drawn
-/// on top. The square moves in whole texels, so that shadow edges do not crawl as the camera moves.
+/// The sun's depth map over a square of ground round the view's focus, drawn before the main pass. The still
+/// casters' depth is baked once into a map of twice the side round the origin and copied in each frame; only what
+/// moves is drawn on top. The square moves in whole texels, so that shadow edges do not crawl as the camera moves.
 /// </summary>
 internal sealed partial class ShadowMap : IDisposable
 {
@@ -27,12 +27,13 @@ internal sealed partial class ShadowMap : IDisposable
 
     /// <summary>
     /// Starts drawing the depth map of <paramref name="size"/> texels round <paramref name="focus"/> (engine
-    /// space), holding the static casters' depth already: copied from their bake, which is drawn again by
-    /// <paramref name="drawStatic"/> when <paramref name="staticSignature"/> changes, when the size changes or when
-    /// the square leaves the baked one. False when the graphics driver cannot make one (then the frame goes
-    /// without shadows).
+    /// space), holding the still casters' depth already: copied from their bake, a map of twice the side round the
+    /// world's origin (where the arenas lie) drawn again by <paramref name="drawStill"/> when
+    /// <paramref name="stillSignature"/> or the size changes. Where the square reaches past the bake, the still
+    /// casters are drawn into the frame's map instead. False when the graphics driver cannot make the maps (then
+    /// the frame goes without shadows).
     /// </summary>
-    public bool Begin(int size, Vector3 focus, ulong staticSignature, Action drawStatic)
+    public bool Begin(int size, Vector3 focus, ulong stillSignature, Action drawStill)
     {
         if (_baked.Id == 0 || _baked.Depth.Width != 2 * size)
         {
@@ -45,33 +46,42 @@ internal sealed partial class ShadowMap : IDisposable
         var direction = RaylibSpace.Direction(LitShader.SunDirection);
         var (right, up) = Axes(direction);
         float texel = Extent / size;
-        // the centre in the sun's view plane, in whole texels; depth is measured from the same plane in both maps
-        var point = RaylibSpace.Point(focus);
-        int a = (int)MathF.Round(Vector3.Dot(point, right) / texel), b = (int)MathF.Round(Vector3.Dot(point, up) / texel);
-        bool inside = _bakeValid && Math.Abs(a - _bakeA) <= size / 2 && Math.Abs(b - _bakeB) <= size / 2;
-        if (!inside || staticSignature != _bakeSignature)
+        if (!_bakeValid || stillSignature != _bakeSignature)
         {
-            _bakeA = a;
-            _bakeB = b;
-            _bakeSignature = staticSignature;
+            _bakeSignature = stillSignature;
             _bakeValid = true;
             Bakes++;
-            BeginMap(_baked, Camera(right * (a * texel) + up * (b * texel), direction, 2 * Extent));
-            drawStatic();
+            BeginMap(_baked, Camera(Vector3.Zero, direction, 2 * Extent));
+            drawStill();
             End();
         }
+        // the centre in the sun's view plane, in whole texels of both maps; depth is measured from the same plane
+        var point = RaylibSpace.Point(focus);
+        int a = (int)MathF.Round(Vector3.Dot(point, right) / texel), b = (int)MathF.Round(Vector3.Dot(point, up) / texel);
+        bool inside = Math.Abs(a) <= size / 2 && Math.Abs(b) <= size / 2;
         var camera = Camera(right * (a * texel) + up * (b * texel), direction, Extent);
         Raylib.BeginTextureMode(_target);
-        int x = a - _bakeA + size / 2, y = b - _bakeB + size / 2;
-        Rlgl.BindFramebuffer(ReadFramebuffer, _baked.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _target.Id);
-        // raylib passes the corners' far coordinates as its "width" and "height"
-        NativeRlgl.BlitFramebuffer(x, y, x + size, y + size, 0, 0, size, size, DepthBufferBit);
-        Rlgl.BindFramebuffer(Framebuffer, _target.Id);
+        if (inside)
+        {
+            int x = a + size / 2, y = b + size / 2;
+            Rlgl.BindFramebuffer(ReadFramebuffer, _baked.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, _target.Id);
+            // raylib passes the corners' far coordinates as its "width" and "height"
+            NativeRlgl.BlitFramebuffer(x, y, x + size, y + size, 0, 0, size, size, DepthBufferBit);
+            Rlgl.BindFramebuffer(Framebuffer, _target.Id);
+        }
+        else
+        {
+            Rlgl.ClearScreenBuffers();
+        }
         Rlgl.SetClipPlanes(1.0, SunDistance * 2);
         Raylib.BeginMode3D(camera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.SetCullFace(0); // back faces into the map: lit faces never shadow themselves
+        if (!inside)
+        {
+            drawStill();
+        }
         return true;
     }
 
@@ -82,7 +92,6 @@ internal sealed partial class ShadowMap : IDisposable
     private const int DepthBufferBit = 0x100;
 
     private RenderTexture2D _baked;
-    private int _bakeA, _bakeB;
     private ulong _bakeSignature;
     private bool _bakeValid;
 
