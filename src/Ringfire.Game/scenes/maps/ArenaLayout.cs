@@ -39,20 +39,22 @@ public sealed class ArenaLayout
     public IReadOnlyList<Entity> Obstacles => obstacles;
 
     /// <summary>A tall box standing on the floor, turned <paramref name="yaw"/> degrees.</summary>
-    public Entity Wall(Vector3 foot, Vector3 size, float yaw = 0f, Color? colour = null)
-    {
-        var block = new Entity("Wall", Root);
-        block.Transform.SetPositionAndRotation(foot + new Vector3(0, size.Y / 2, 0), MathX.Euler(0f, yaw, 0f));
-        block.Transform.LocalScale = size;
-        block.AddComponent<BoxCollider>();
-        block.AddComponent<MeshRenderer>().Color = colour ?? Palette.Wall;
-        obstacles.Add(block);
-        return block;
-    }
+    public Entity Wall(Vector3 foot, Vector3 size, float yaw = 0f, Color? colour = null) => Block("Wall", foot, size, yaw, colour ?? Palette.Wall);
 
     /// <summary>A crate of side <paramref name="size"/> on its foot, in the cover colour.</summary>
     public Entity Crate(Vector3 foot, float size, float yaw = 0f) =>
-        Wall(foot, new Vector3(size), yaw, Palette.Cover);
+        Block("Crate", foot, new Vector3(size), yaw, Palette.Cover);
+
+    Entity Block(string name, Vector3 foot, Vector3 size, float yaw, Color colour)
+    {
+        var block = new Entity(name, Root);
+        block.Transform.SetPositionAndRotation(foot + new Vector3(0, size.Y / 2, 0), MathX.Euler(0f, yaw, 0f));
+        block.Transform.LocalScale = size;
+        block.AddComponent<BoxCollider>();
+        block.AddComponent<MeshRenderer>().Color = colour;
+        obstacles.Add(block);
+        return block;
+    }
 
     /// <summary>A standing round rock or column: a vertical capsule, drawn as a cylinder with a dome on top.</summary>
     public Entity Pillar(Vector3 foot, float radius, float height, Color? colour = null)
