@@ -100,7 +100,11 @@ internal sealed class DesktopGame : IDisposable
         // while the stand-in advert covers the window, the mouse is its own
         if (_ads.IsShowing)
         {
-            CloseAdvertOnClick(_input.Skip());
+            var (clicked, escape) = _input.Skip();
+            if (AdvertOverlay.Closes(clicked, escape, Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+            {
+                _ads.Close();
+            }
         }
         else
         {
@@ -112,15 +116,6 @@ internal sealed class DesktopGame : IDisposable
         _audio?.Update();
         _renderer.Draw(Host.World, RenderSettings.ForLevel(Host.Context.Quality.Level));
         _renderer.DrawAdvert(_ads, Host.Time.RealNow);
-    }
-
-    private void CloseAdvertOnClick(bool clicked)
-    {
-        var close = AdvertOverlay.CloseButton(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (clicked && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), close))
-        {
-            _ads.Close();
-        }
     }
 
     public void Dispose()

@@ -40,6 +40,15 @@ internal sealed class AdvertOverlay
         return new Rectangle(box.X + box.Width - size * 3.2f, box.Y + size * 0.3f, size * 2.9f, size);
     }
 
+    /// <summary>Whether the player asks to close the advert: a click on its close button, or Escape, as on every
+    /// panel (the advert itself refuses until the reward is earned).</summary>
+    public static bool Closes(bool clicked, bool escape, Vector2 mouse, float width, float height)
+    {
+        var close = CloseButton(width, height);
+        return escape || clicked && mouse.X >= close.X && mouse.X <= close.X + close.Width &&
+            mouse.Y >= close.Y && mouse.Y <= close.Y + close.Height;
+    }
+
     public void Draw(StandInAds ads, double time)
     {
         if (!ads.IsShowing)

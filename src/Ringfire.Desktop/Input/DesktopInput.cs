@@ -96,18 +96,24 @@ internal sealed class DesktopInput
             right: IsDown(KeyboardKey.D) || IsDown(KeyboardKey.Right)));
     }
 
-    /// <summary>Reads this frame's events without handing them to the game (while the advert has the window);
-    /// true when the left mouse button went down.</summary>
-    public bool Skip()
+    /// <summary>Reads this frame's events without handing them to the game (while the advert has the window):
+    /// whether the left mouse button went down, and whether Escape did. The advert keeps that Escape: still held
+    /// when the advert has gone, it does not reach the game.</summary>
+    public (bool Clicked, bool Escape) Skip()
     {
         Drain();
-        bool clicked = false;
+        bool clicked = false, escape = false;
         foreach (var e in _events)
         {
-            Apply(e);
+            bool escapeDown = !e.Mouse && e.Down && e.Code == (int)KeyboardKey.Escape;
+            if (!escapeDown)
+            {
+                Apply(e);
+            }
             clicked |= e.Mouse && e.Down && e.Code == (int)MouseButton.Left;
+            escape |= escapeDown;
         }
-        return clicked;
+        return (clicked, escape);
     }
 
     private void Drain()
