@@ -26,5 +26,5 @@ public static class Physics
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         LayerMask? layers = null)
-        => PhysicsWorld.Current.Raycast(origin, direction, maxDistance, layers ?? LayerMask.Default, out _);
+        => PhysicsWorld.Current.RayHits(origin, direction, maxDistance, layers ?? LayerMask.Default);
 }

@@ -101,6 +101,9 @@ internal sealed class PhysicsWorld : IPhysicsStepper
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layers, out RaycastHit hit)
         => rays.Cast(origin, direction, maxDistance, layers, out hit);
 
+    internal bool RayHits(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layers)
+        => rays.Any(origin, direction, maxDistance, layers);
+
     internal JBody CreateBody()
     {
         if (spareBodies.TryDequeue(out var spare)) return spare;

@@ -5,13 +5,15 @@ using Jitter2.LinearMath;
 namespace Ringfire.Engine;
 
 /// <summary>Ray casts on the world's tree: layers filtered before the exact test, triggers and shapes that
-/// contain the origin (Jitter2 reports those at distance 0) skipped after it.</summary>
+/// contain the origin (Jitter2 reports those at distance 0) skipped after it. A cast that wants no hit stops at the
+/// first shape it meets instead of looking for the nearest.</summary>
 internal sealed class RayCaster
 {
     readonly DynamicTree tree;
     readonly DynamicTree.RayCastFilterPre pre;
     readonly DynamicTree.RayCastFilterPost post;
     int mask;
+    int[] stack = new int[64];
 
     internal RayCaster(DynamicTree tree)
     {
@@ -39,6 +41,33 @@ internal sealed class RayCaster
         if (!found || proxy is not IColliderShape owned) return false;
         hit = new RaycastHit(origin + dir * lambda, normal, lambda, owned.Owner);
         return true;
+    }
+
+    internal bool Any(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layers)
+    {
+        if (!Finite(origin) || !Finite(direction) || float.IsNaN(maxDistance) || maxDistance <= 0f) return false;
+        var length = direction.Length();
+        if (length < 1e-12f || tree.Root == DynamicTree.NullNode) return false;
+        mask = layers.Value;
+        JVector o = origin, d = direction / length;
+        var nodes = tree.Nodes;
+        stack[0] = tree.Root;
+        var top = 1;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[stack[--top]];
+            if (!node.ExpandedBox.RayIntersect(o, d, out var enter) || enter > maxDistance) continue;
+            if (node.IsLeaf)
+            {
+                if (Accept(node.Proxy!) && node.Proxy is IRayCastable shape && shape.RayCast(o, d, out _, out var lambda)
+                    && lambda > 0f && lambda < maxDistance) return true;
+                continue;
+            }
+            if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
+            stack[top++] = node.Left;
+            stack[top++] = node.Right;
+        }
+        return false;
     }
 
     bool Accept(IDynamicTreeProxy proxy)

@@ -29,6 +29,7 @@ public class RaycastTests
     [Theory]
     [InlineData(float.PositiveInfinity, -1, "wall", 3.5f)]
     [InlineData(3.4f, -1, null, 0f)]
+    [InlineData(3.6f, -1, "wall", 3.5f)]
     [InlineData(float.PositiveInfinity, 1, "far", 7.5f)] // only layer 0: the wall is skipped
     [InlineData(float.PositiveInfinity, 1 << 2, "ignored", 5.5f)] // layer 2 when asked for
     [InlineData(float.PositiveInfinity, 0, null, 0f)]
@@ -41,6 +42,8 @@ public class RaycastTests
         var layers = mask == -1 ? (LayerMask?)null : new LayerMask(mask);
         var found = Engine.Physics.Raycast(Vector3.Zero, new Vector3(2f, 0f, 0f), out var hit, length, layers);
         Assert.Equal(expected is not null, found);
+        // the cast that wants no hit stops at the first shape it meets: it must agree on every case
+        Assert.Equal(found, Engine.Physics.Raycast(Vector3.Zero, new Vector3(2f, 0f, 0f), length, layers));
         if (expected is null) return;
         Assert.Equal(expected, hit.Entity.Name);
         Assert.Equal(distance, hit.Distance, 3);
