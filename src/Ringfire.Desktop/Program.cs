@@ -2,6 +2,8 @@ using Ringfire.Desktop;
 using Ringfire.Desktop.Platform;
 using Ringfire.Desktop.Rendering;
 
+// before anything is written: the Windows window build has no console of its own
+ParentConsole.Join();
 int sceneCount = Ringfire.Game.GameScenes.Create().Count;
 switch (DesktopOptions.Parse(args, sceneCount, out var options, out string? optionError))
 {
