@@ -28,12 +28,14 @@ public static class MenuPanels
     /// <summary>What one upgrade level costs: health rises two levels a purchase, speed and fire rate one.</summary>
     public const int HealthPrice = 400, SpeedPrice = 250, FireRatePrice = 300;
 
-    public const string InstructionText =
+    // the clock counts up and the match shows no limit: the first map's is said here
+    public static readonly string InstructionText =
         "Move with the stick at the bottom left (or W/A/S/D) and turn with the one at the bottom right (or drag with " +
-        "the right mouse button). " +
+        "the right mouse button); keep moving, or the horde closes round you. " +
         "Your gun fires by itself while the aiming line rests on an enemy; FIRE and AUTO fire at will. " +
         "Kill enemies for coins, buy heal-ups, ammunition and drones in the SHOP, and survive until the clock " +
-        "runs out or the spawn points run dry. Coins buy upgrades and new maps here in the menu.";
+        $"reaches the map's limit ({TextFormat.Int(FirstMapScene.Map.Values.TimeLimitMinutes + 1)}:00 on the first) " +
+        "or the spawn points run dry. Coins buy upgrades and new maps here in the menu.";
 
     /// <summary>A panel on the right with its title and a close button; hidden by whoever owns it.</summary>
     public static Entity Panel(Entity canvas, string name, string title)
