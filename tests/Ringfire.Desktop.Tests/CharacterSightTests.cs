@@ -78,6 +78,56 @@ public class CharacterSightTests
         });
     }
 
+    [DisplayFact]
+    public void On_map_2_the_uncovered_character_looks_the_same_with_its_silhouette_as_without()
+    {
+        WindowScene.Run(RockPassScene.Build, (host, renderer) =>
+        {
+            EngineObject.FindFirst<EnemySpawner>()!.Entity.Parent!.SetActive(false);
+            host.Frames(30);
+            var screen = Camera.Main!.WorldToScreenPoint(PlayerMovement.instance!.Transform.Position + Chest);
+            var with = Around(renderer, host.World, screen);
+            renderer.Primitives.Silhouettes = false;
+            var without = Around(renderer, host.World, screen);
+            renderer.Primitives.Silhouettes = true;
+
+            int body = 0, changed = 0;
+            for (int i = 0; i < with.Length; i++)
+            {
+                if (without[i].B > without[i].R + 20)
+                {
+                    body++;
+                }
+                int d = Math.Max(Math.Abs(with[i].R - without[i].R), Math.Max(Math.Abs(with[i].G - without[i].G), Math.Abs(with[i].B - without[i].B)));
+                if (d > 6)
+                {
+                    changed++;
+                }
+            }
+            Assert.True(body > with.Length / 4, $"{body} of {with.Length} pixels show the character");
+            Assert.True(changed <= with.Length / 100, $"the silhouette changes {changed} of {with.Length} pixels of the uncovered character");
+        });
+    }
+
+    /// <summary>The pixels of a frame in a square round a point of the screen.</summary>
+    private static Raylib_cs.Color[] Around(FrameRenderer renderer, World world, Vector3 screen)
+    {
+        renderer.Draw(world, RenderSettings.ForLevel(5));
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var pixels = new Raylib_cs.Color[21 * 21];
+        for (int dx = -10; dx <= 10; dx++)
+        {
+            for (int dy = -10; dy <= 10; dy++)
+            {
+                pixels[(dx + 10) * 21 + dy + 10] = Raylib.GetImageColor(image, (int)screen.X + dx, image.Height - 1 - (int)screen.Y + dy);
+            }
+        }
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
     [Fact]
     public void Scenery_fades_only_while_it_stands_between_the_camera_and_the_character()
     {

@@ -107,6 +107,10 @@ internal sealed class BareRaylibScene : IDisposable
             if (b.Kind != kind)
             {
                 Rlgl.SetCullFace(1);
+                if (kind == BatchKind.Overlay)
+                {
+                    PrimitiveRenderer.EndSilhouette();
+                }
                 if (b.Kind == BatchKind.Translucent)
                 {
                     Rlgl.DisableDepthMask();
@@ -118,9 +122,7 @@ internal sealed class BareRaylibScene : IDisposable
                 }
                 if (b.Kind == BatchKind.Overlay)
                 {
-                    Rlgl.DrawRenderBatchActive();
-                    Rlgl.SetBlendMode(BlendMode.Alpha);
-                    Rlgl.DisableDepthTest();
+                    PrimitiveRenderer.BeginSilhouette();
                 }
                 kind = b.Kind;
             }
@@ -131,6 +133,10 @@ internal sealed class BareRaylibScene : IDisposable
             }
         }
         Rlgl.SetCullFace(1);
+        if (kind == BatchKind.Overlay)
+        {
+            PrimitiveRenderer.EndSilhouette();
+        }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();

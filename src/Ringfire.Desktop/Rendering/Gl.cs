@@ -3,12 +3,18 @@ using System.Runtime.InteropServices;
 namespace Ringfire.Desktop.Rendering;
 
 /// <summary>
-/// The OpenGL call that Raylib does not pass on and the render bench needs, taken from the system's GL library
-/// (which exports it itself on every desktop system); skipped where the library is missing.
+/// The OpenGL calls that Raylib does not pass on, taken from the system's GL library (which exports them itself on
+/// every desktop system); skipped where the library is missing.
 /// </summary>
 internal static unsafe class Gl
 {
     private static readonly delegate* unmanaged<void> s_finish;
+    private static readonly delegate* unmanaged<uint, void> s_depthFunc;
+
+    public const uint Greater = 0x0204;
+
+    /// <summary>Raylib's own depth function (set once when it starts).</summary>
+    public const uint LessOrEqual = 0x0203;
 
     static Gl()
     {
@@ -22,6 +28,10 @@ internal static unsafe class Gl
         {
             s_finish = (delegate* unmanaged<void>)finish;
         }
+        if (NativeLibrary.TryGetExport(handle, "glDepthFunc", out var depthFunc))
+        {
+            s_depthFunc = (delegate* unmanaged<uint, void>)depthFunc;
+        }
     }
 
     /// <summary>Waits until the driver has done all the work given so far.</summary>
@@ -31,5 +41,16 @@ internal static unsafe class Gl
         {
             s_finish();
         }
+    }
+
+    /// <summary>Sets the depth test's comparison; false where the call is missing.</summary>
+    public static bool DepthFunc(uint func)
+    {
+        if (s_depthFunc == null)
+        {
+            return false;
+        }
+        s_depthFunc(func);
+        return true;
     }
 }

@@ -21,6 +21,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     private readonly InstanceList[] _outlines;
     private readonly InstanceList[] _additive;
     private readonly InstanceList[] _overlay;
+    private readonly InstanceList[] _character;
     private Material _material;
 
     public PrimitiveRenderer(LitShader shader)
@@ -43,6 +44,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         _outlines = NewLists(MeshCount);
         _additive = NewLists(MeshCount);
         _overlay = NewLists(MeshCount);
+        _character = NewLists(MeshCount * SurfaceCount);
         _material = Raylib.LoadMaterialDefault();
     }
 
@@ -56,9 +58,12 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
 
     /// <summary>Queues a shape with an engine-space world matrix (System.Numerics layout).</summary>
     /// <param name="still">Whether the shape belongs to the arena's still scenery: its shadow is baked.</param>
-    public void Add(Primitive shape, in Matrix4x4 world, Color color, Surface surface = Surface.Lit, bool coarse = false, bool still = false)
+    /// <param name="character">An opaque shape of the character's: drawn after the silhouette, over it wherever
+    /// nothing nearer covers it.</param>
+    public void Add(Primitive shape, in Matrix4x4 world, Color color, Surface surface = Surface.Lit, bool coarse = false, bool still = false,
+        bool character = false)
     {
-        var lists = color.A < 255 ? _translucent : _opaque;
+        var lists = color.A < 255 ? _translucent : character ? _character : _opaque;
         var instance = Instance(world, color);
         lists[MeshIndex(shape, coarse) * SurfaceCount + (int)surface].Add(instance);
         if (still)
@@ -142,7 +147,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     public void AddAdditive(Primitive shape, in Matrix4x4 world, Color color, bool coarse = false) =>
         _additive[MeshIndex(shape, coarse)].Add(Instance(world, color));
 
-    /// <summary>Queues a flat see-through shape drawn last, over everything, whatever stands in front of it.</summary>
+    /// <summary>Queues a flat see-through shape drawn after the opaque shapes, where one of them stands in front of it.</summary>
     public void AddOverlay(Primitive shape, in Matrix4x4 world, Color color, bool coarse = false) =>
         _overlay[MeshIndex(shape, coarse)].Add(Instance(world, color));
 
@@ -201,6 +206,19 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         DrawAll(_opaque, Surface.Lit, BatchKind.Opaque);
         DrawAll(_opaque, Surface.Glow, BatchKind.Opaque);
         DrawAll(_opaque, Surface.Floor, BatchKind.Opaque);
+        BeginSilhouette();
+        for (int mesh = 0; mesh < MeshCount; mesh++)
+        {
+            if (!Silhouettes)
+            {
+                _overlay[mesh].Clear();
+            }
+            Draw(mesh, Surface.Glow, _overlay[mesh], BatchKind.Overlay);
+        }
+        EndSilhouette();
+        DrawAll(_character, Surface.Lit, BatchKind.Opaque);
+        DrawAll(_character, Surface.Glow, BatchKind.Opaque);
+        DrawAll(_character, Surface.Floor, BatchKind.Opaque);
         Rlgl.DisableDepthMask();
         DrawAll(_translucent, Surface.Lit, BatchKind.Translucent);
         DrawAll(_translucent, Surface.Floor, BatchKind.Translucent);
@@ -212,16 +230,32 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
             Draw(mesh, Surface.Glow, _additive[mesh], BatchKind.Additive);
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        for (int mesh = 0; mesh < MeshCount; mesh++)
-        {
-            Draw(mesh, Surface.Glow, _overlay[mesh], BatchKind.Overlay);
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+    }
+
+    /// <summary>
+    /// The silhouette is drawn where its shape lies behind the depth already drawn, i.e. behind something nearer
+    /// (the character itself is drawn after it, and over it wherever nothing covers it). Without the GL call, it
+    /// is drawn without the depth test, and only the character's drawing after it keeps it off the uncovered
+    /// character.
+    /// </summary>
+    internal static void BeginSilhouette()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        if (!Gl.DepthFunc(Gl.Greater))
+        {
+            Rlgl.DisableDepthTest();
+        }
+    }
+
+    internal static void EndSilhouette()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Gl.DepthFunc(Gl.LessOrEqual);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
     }
 
     private void Record(InstanceList[] casters, BatchKind kind)
@@ -243,6 +277,9 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
             Draw(mesh, surface, lists[mesh * SurfaceCount + (int)surface], kind);
         }
     }
+
+    /// <summary>Whether the overlay is drawn (the tests compare the frame without it).</summary>
+    internal bool Silhouettes { get; set; } = true;
 
     /// <summary>When set (by the render bench), the next flushes append a copy of each batch they draw.</summary>
     internal List<RecordedBatch>? Recording { get; set; }

@@ -208,7 +208,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (shown.A == color.A)
         {
-            _primitives.Add(shape, pose.World, color, surface, coarse, still);
+            _primitives.Add(shape, pose.World, color, surface, coarse, still, _inCharacter);
         }
         else
         {
@@ -276,7 +276,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             var segment = EffectDrawer.Segment(a, b, width);
-            _primitives.Add(Primitive.Box, segment, color, Surface.Glow);
+            _primitives.Add(Primitive.Box, segment, color, Surface.Glow, character: _inCharacter);
             if (_inCharacter)
             {
                 _primitives.AddOverlay(Primitive.Box, segment, CharacterSight.Silhouette);
