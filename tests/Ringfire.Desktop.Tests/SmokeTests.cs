@@ -184,7 +184,8 @@ public class SmokeTests
             foreach (var (name, change, shaded) in cases)
             {
                 change();
-                var image = DrawAndRead(host, renderer, RenderSettings.ForLevel(5));
+                // three boxes are too few to be baked unless asked
+                var image = DrawAndRead(host, renderer, RenderSettings.ForLevel(5) with { BakeFromCasters = 1 });
                 try
                 {
                     float metre = image.Height / 2f / (20 * MathF.Tan(MathF.PI / 6));

@@ -88,6 +88,17 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         }
     }
 
+    /// <summary>How many still casters are queued this frame.</summary>
+    public int StillCasterCount()
+    {
+        int count = 0;
+        foreach (var list in _stillCasters)
+        {
+            count += list.Count;
+        }
+        return count;
+    }
+
     /// <summary>A fingerprint of the still casters queued this frame: their shapes and poses.</summary>
     public ulong StillSignature()
     {

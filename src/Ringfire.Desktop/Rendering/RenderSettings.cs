@@ -6,8 +6,10 @@ namespace Ringfire.Desktop.Rendering;
 /// <param name="DrawDistance">Objects beyond this distance from the camera are not drawn; fog hides the edge.</param>
 /// <param name="ShadowMapSize">Texels on a side of the sun's shadow map; 0 draws no shadows.</param>
 /// <param name="SoftShadows">Four samples of the shadow map per pixel instead of one.</param>
+/// <param name="BakeFromCasters">How many still shadow casters it takes to bake their shadow: fewer (the menu's
+/// platform and crates) cost less drawn each frame than the bake's big map costs to make.</param>
 internal readonly record struct RenderSettings(float ResolutionScale, float ParticleShare, float DrawDistance,
-    int ShadowMapSize = 0, bool SoftShadows = false)
+    int ShadowMapSize = 0, bool SoftShadows = false, int BakeFromCasters = 64)
 {
     public const int Lowest = 0;
     public const int Highest = 5;

@@ -81,7 +81,8 @@ internal sealed class SceneRenderer : IDisposable
         LastWalk = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         Parts.Walk = LastWalk.TotalMilliseconds;
         start = System.Diagnostics.Stopwatch.GetTimestamp();
-        bool shadows = settings.Shadows && _shadow.Begin(settings.ShadowMapSize, focus, _primitives.StillSignature(), _drawStill);
+        bool bake = _primitives.StillCasterCount() >= settings.BakeFromCasters;
+        bool shadows = settings.Shadows && _shadow.Begin(settings.ShadowMapSize, focus, bake ? _primitives.StillSignature() : 0, _drawStill, bake);
         if (shadows)
         {
             _primitives.DrawCasters();

@@ -30,23 +30,24 @@ internal sealed partial class ShadowMap : IDisposable
     /// space), holding the still casters' depth already: copied from their bake, a map of twice the side round the
     /// world's origin (where the arenas lie) drawn again by <paramref name="drawStill"/> when
     /// <paramref name="stillSignature"/> or the size changes. Where the square reaches past the bake, the still
-    /// casters are drawn into the frame's map instead. False when the graphics driver cannot make the maps (then
-    /// the frame goes without shadows).
+    /// casters are drawn into the frame's map instead, as they are always without <paramref name="bake"/> (a
+    /// few of them: no bake map is made). False when the graphics driver cannot make the maps (then the frame goes
+    /// without shadows).
     /// </summary>
-    public bool Begin(int size, Vector3 focus, ulong stillSignature, Action drawStill)
+    public bool Begin(int size, Vector3 focus, ulong stillSignature, Action drawStill, bool bake = true)
     {
-        if (_baked.Id == 0 || _baked.Depth.Width != 2 * size)
+        if (_baked.Id == 0 || _baked.Depth.Width != 2 * size || !bake)
         {
             _bakeValid = false;
         }
-        if (!Ensure(ref _target, size) || !Ensure(ref _baked, 2 * size))
+        if (!Ensure(ref _target, size) || (bake && !Ensure(ref _baked, 2 * size)))
         {
             return false;
         }
         var direction = RaylibSpace.Direction(LitShader.SunDirection);
         var (right, up) = Axes(direction);
         float texel = Extent / size;
-        if (!_bakeValid || stillSignature != _bakeSignature)
+        if (bake && (!_bakeValid || stillSignature != _bakeSignature))
         {
             _bakeSignature = stillSignature;
             _bakeValid = true;
@@ -58,7 +59,7 @@ internal sealed partial class ShadowMap : IDisposable
         // the centre in the sun's view plane, in whole texels of both maps; depth is measured from the same plane
         var point = RaylibSpace.Point(focus);
         int a = (int)MathF.Round(Vector3.Dot(point, right) / texel), b = (int)MathF.Round(Vector3.Dot(point, up) / texel);
-        bool inside = Math.Abs(a) <= size / 2 && Math.Abs(b) <= size / 2;
+        bool inside = bake && Math.Abs(a) <= size / 2 && Math.Abs(b) <= size / 2;
         var camera = Camera(right * (a * texel) + up * (b * texel), direction, Extent);
         Raylib.BeginTextureMode(_target);
         if (inside)
