@@ -13,8 +13,11 @@ public static class DataFile
     /// <summary>The whole file, or an exception: not a regular file, more than <paramref name="maxBytes"/>, unreadable.</summary>
     public static byte[] ReadCapped(string path, int maxBytes)
     {
-        if (NotAFile(path) is { } why) throw new InvalidDataException(why);
-        if (!FileKind.IsRegular(path)) throw new FileNotFoundException($"there is no file {path}", path);
+        if (!FileKind.IsRegular(path))
+        {
+            if (!Path.Exists(path)) throw new FileNotFoundException($"there is no file {path}", path);
+            throw new InvalidDataException(Why(path));
+        }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
         var buffer = new byte[(int)Math.Min(stream.Length, maxBytes) + 1];
         var total = 0;
@@ -95,8 +98,11 @@ public static class DataFile
     public static string? NotAFile(string path)
     {
         if (FileKind.IsRegular(path) || !Path.Exists(path)) return null;
-        return Directory.Exists(path) ? $"{path} is a folder, not a file" : $"{path} is not a regular file";
+        return Why(path);
     }
+
+    static string Why(string path) =>
+        Directory.Exists(path) ? $"{path} is a folder, not a file" : $"{path} is not a regular file";
 
     /// <summary>
     /// Removes the temporary files that writes left in a folder (a process killed in the middle of a save) once
