@@ -118,7 +118,7 @@ public class SpecialWeaponsMatchTests : IDisposable
     }
 
     [Fact]
-    public void The_last_flame_burns_3_s_and_the_last_gravity_charge_fires_heavy_rounds_for_6_s_after_the_rifle_is_back()
+    public void A_flame_or_gravity_charge_used_last_runs_out_its_time_while_the_rifle_is_already_back()
     {
         game.WriteSaveFile(new Stats { specsammo = [0, 1, 1] });
         StartQuiet(GameScenes.FirstMap);

@@ -44,7 +44,7 @@ public static class ArenaDressing
             if (first is not null && obstacle.GetComponent<CapsuleCollider>() is { } round)
             {
                 float width = round.Radius * 2.5f;
-                Shapes.Part(obstacle, "Foot", Shape.Cylinder, Shade(first.Color, 0.72f), new Vector3(0, 0.2f, 0), new Vector3(width, 0.2f, width));
+                Shapes.Piece(obstacle, "Foot", Shape.Cylinder, Shade(first.Color, 0.72f), new Vector3(0, 0.2f, 0), new Vector3(width, 0.2f, width));
             }
             return;
         }
@@ -59,18 +59,18 @@ public static class ArenaDressing
             for (int c = 0; c < 4; c++)
             {
                 float x = (c % 2 == 0 ? -0.5f : 0.5f) * (1 - post), z = (c < 2 ? -0.5f : 0.5f) * (1 - post);
-                Shapes.Part(obstacle, "Edge", Shape.Box, edge, new Vector3(x, 0, z), new Vector3(post * 1.4f, 1.01f, post * 1.4f));
+                Shapes.Piece(obstacle, "Edge", Shape.Box, edge, new Vector3(x, 0, z), new Vector3(post * 1.4f, 1.01f, post * 1.4f));
             }
-            Shapes.Part(obstacle, "Band", Shape.Box, edge, Vector3.Zero, new Vector3(1.02f, 0.08f / size.Y, 1.02f));
+            Shapes.Piece(obstacle, "Band", Shape.Box, edge, Vector3.Zero, new Vector3(1.02f, 0.08f / size.Y, 1.02f));
             return;
         }
         // a lighter cap and a darker plinth, a little wider than the block: its edges catch the light
         float cap = MathF.Min(0.18f, size.Y * 0.15f) / size.Y;
-        Shapes.Part(obstacle, "Cap", Shape.Box, Shade(look.Color, 1.18f), new Vector3(0, 0.5f - cap / 2, 0), new Vector3(1f + 0.12f / size.X, cap, 1f + 0.12f / size.Z));
+        Shapes.Piece(obstacle, "Cap", Shape.Box, Shade(look.Color, 1.18f), new Vector3(0, 0.5f - cap / 2, 0), new Vector3(1f + 0.12f / size.X, cap, 1f + 0.12f / size.Z));
         if (size.Y > 0.8f)
         {
             float plinth = 0.3f / size.Y;
-            Shapes.Part(obstacle, "Plinth", Shape.Box, Shade(look.Color, 0.75f), new Vector3(0, -0.5f + plinth / 2, 0), new Vector3(1f + 0.16f / size.X, plinth, 1f + 0.16f / size.Z));
+            Shapes.Piece(obstacle, "Plinth", Shape.Box, Shade(look.Color, 0.75f), new Vector3(0, -0.5f + plinth / 2, 0), new Vector3(1f + 0.16f / size.X, plinth, 1f + 0.16f / size.Z));
         }
     }
 
@@ -86,13 +86,13 @@ public static class ArenaDressing
             bool alongZ = side < 2;
             var size = alongZ ? new Vector3(RimThickness, RimHeight, length) : new Vector3(length, RimHeight, RimThickness);
             var at = outward * half;
-            Shapes.Part(root, "Rim", Shape.Box, wall, at + new Vector3(0, RimHeight / 2 - 0.05f, 0), size);
-            Shapes.Part(root, "RimCap", Shape.Box, Shade(palette.Border, 1.15f), at + new Vector3(0, RimHeight, 0),
+            Shapes.Piece(root, "Rim", Shape.Box, wall, at + new Vector3(0, RimHeight / 2 - 0.05f, 0), size);
+            Shapes.Piece(root, "RimCap", Shape.Box, Shade(palette.Border, 1.15f), at + new Vector3(0, RimHeight, 0),
                 size with { Y = 0.14f } + (alongZ ? new Vector3(0.25f, 0, 0) : new Vector3(0, 0, 0.25f)));
             for (float t = -arenaSize / 2; t <= arenaSize / 2 + 0.01f; t += 10f)
             {
                 var post = at + (alongZ ? new Vector3(0, 0, t) : new Vector3(t, 0, 0));
-                Shapes.Part(root, "Post", Shape.Box, Shade(palette.Border, 0.7f), post + new Vector3(0, (RimHeight + 0.5f) / 2, 0),
+                Shapes.Piece(root, "Post", Shape.Box, Shade(palette.Border, 0.7f), post + new Vector3(0, (RimHeight + 0.5f) / 2, 0),
                     new Vector3(RimThickness + 0.3f, RimHeight + 0.5f, RimThickness + 0.3f));
             }
         }
@@ -100,7 +100,7 @@ public static class ArenaDressing
 
     /// <summary>The ground beyond the rim, a little lower than the floor.</summary>
     static void Apron(Entity root, float arenaSize, Color colour) =>
-        Shapes.Part(root, "Apron", Shape.Box, colour, new Vector3(0, -0.3f, 0), new Vector3(arenaSize * 3.5f, 0.2f, arenaSize * 3.5f));
+        Shapes.Piece(root, "Apron", Shape.Box, colour, new Vector3(0, -0.3f, 0), new Vector3(arenaSize * 3.5f, 0.2f, arenaSize * 3.5f));
 
     /// <summary>Props of the theme scattered round the arena, outside the rim.</summary>
     static void Props(Entity root, float arenaSize, DressingTheme theme, Random random)
@@ -136,37 +136,37 @@ public static class ArenaDressing
         switch (kind)
         {
             case PropKind.Tree:
-                Shapes.Part(prop, "Trunk", Shape.Cylinder, new Color(0.4f, 0.28f, 0.18f), new Vector3(0, 1.1f, 0), new Vector3(0.45f, 1.1f, 0.45f));
-                Shapes.Part(prop, "Crown", Shape.Sphere, colour, new Vector3(0, 2.9f, 0), new Vector3(2.6f, 2.2f, 2.6f));
-                Shapes.Part(prop, "Top", Shape.Sphere, Shade(colour, 1.12f), new Vector3(0.3f, 3.9f, -0.2f), new Vector3(1.6f));
+                Shapes.Piece(prop, "Trunk", Shape.Cylinder, new Color(0.4f, 0.28f, 0.18f), new Vector3(0, 1.1f, 0), new Vector3(0.45f, 1.1f, 0.45f));
+                Shapes.Piece(prop, "Crown", Shape.Sphere, colour, new Vector3(0, 2.9f, 0), new Vector3(2.6f, 2.2f, 2.6f));
+                Shapes.Piece(prop, "Top", Shape.Sphere, Shade(colour, 1.12f), new Vector3(0.3f, 3.9f, -0.2f), new Vector3(1.6f));
                 break;
             case PropKind.Bush:
-                Shapes.Part(prop, "Bush", Shape.Sphere, colour, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 1f, 1.5f));
+                Shapes.Piece(prop, "Bush", Shape.Sphere, colour, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 1f, 1.5f));
                 break;
             case PropKind.Rock:
                 float lean = (float)random.NextDouble() * 25f;
-                var rock = Shapes.Part(prop, "Rock", Shape.Sphere, colour, new Vector3(0, 0.5f, 0), new Vector3(2.2f, 1.4f, 1.7f));
+                var rock = Shapes.Piece(prop, "Rock", Shape.Sphere, colour, new Vector3(0, 0.5f, 0), new Vector3(2.2f, 1.4f, 1.7f));
                 rock.Transform.LocalRotation = MathX.Euler(lean, 0, lean / 2);
-                Shapes.Part(prop, "Chip", Shape.Box, Shade(colour, 0.85f), new Vector3(0.9f, 0.3f, 0.5f), new Vector3(0.8f, 0.6f, 0.7f)).Transform.LocalRotation = MathX.Euler(10, 30, 15);
+                Shapes.Piece(prop, "Chip", Shape.Box, Shade(colour, 0.85f), new Vector3(0.9f, 0.3f, 0.5f), new Vector3(0.8f, 0.6f, 0.7f)).Transform.LocalRotation = MathX.Euler(10, 30, 15);
                 break;
             case PropKind.Crate:
-                Shapes.Part(prop, "Crate", Shape.Box, colour, new Vector3(0, 0.75f, 0), new Vector3(1.5f));
-                Shapes.Part(prop, "Band", Shape.Box, Shade(colour, 0.6f), new Vector3(0, 0.75f, 0), new Vector3(1.53f, 0.14f, 1.53f));
+                Shapes.Piece(prop, "Crate", Shape.Box, colour, new Vector3(0, 0.75f, 0), new Vector3(1.5f));
+                Shapes.Piece(prop, "Band", Shape.Box, Shade(colour, 0.6f), new Vector3(0, 0.75f, 0), new Vector3(1.53f, 0.14f, 1.53f));
                 if (random.Next(2) == 0)
-                    Shapes.Part(prop, "Upper", Shape.Box, Shade(colour, 1.08f), new Vector3(0.1f, 1.95f, -0.1f), new Vector3(0.9f)).Transform.LocalRotation = MathX.Euler(0, 20, 0);
+                    Shapes.Piece(prop, "Upper", Shape.Box, Shade(colour, 1.08f), new Vector3(0.1f, 1.95f, -0.1f), new Vector3(0.9f)).Transform.LocalRotation = MathX.Euler(0, 20, 0);
                 break;
             case PropKind.Barrel:
-                Shapes.Part(prop, "Barrel", Shape.Cylinder, colour, new Vector3(0, 0.6f, 0), new Vector3(0.9f, 0.6f, 0.9f));
-                Shapes.Part(prop, "Hoop", Shape.Cylinder, Shade(colour, 0.6f), new Vector3(0, 0.85f, 0), new Vector3(0.94f, 0.05f, 0.94f));
+                Shapes.Piece(prop, "Barrel", Shape.Cylinder, colour, new Vector3(0, 0.6f, 0), new Vector3(0.9f, 0.6f, 0.9f));
+                Shapes.Piece(prop, "Hoop", Shape.Cylinder, Shade(colour, 0.6f), new Vector3(0, 0.85f, 0), new Vector3(0.94f, 0.05f, 0.94f));
                 break;
             case PropKind.Column:
-                Shapes.Part(prop, "Base", Shape.Box, Shade(colour, 0.8f), new Vector3(0, 0.2f, 0), new Vector3(1.4f, 0.4f, 1.4f));
-                Shapes.Part(prop, "Shaft", Shape.Cylinder, colour, new Vector3(0, 2.2f, 0), new Vector3(0.9f, 1.8f, 0.9f));
-                Shapes.Part(prop, "Capital", Shape.Box, Shade(colour, 1.1f), new Vector3(0, 4.1f, 0), new Vector3(1.3f, 0.3f, 1.3f));
+                Shapes.Piece(prop, "Base", Shape.Box, Shade(colour, 0.8f), new Vector3(0, 0.2f, 0), new Vector3(1.4f, 0.4f, 1.4f));
+                Shapes.Piece(prop, "Shaft", Shape.Cylinder, colour, new Vector3(0, 2.2f, 0), new Vector3(0.9f, 1.8f, 0.9f));
+                Shapes.Piece(prop, "Capital", Shape.Box, Shade(colour, 1.1f), new Vector3(0, 4.1f, 0), new Vector3(1.3f, 0.3f, 1.3f));
                 break;
             case PropKind.Banner:
-                Shapes.Part(prop, "Pole", Shape.Cylinder, new Color(0.3f, 0.27f, 0.24f), new Vector3(0, 2.5f, 0), new Vector3(0.16f, 2.5f, 0.16f));
-                Shapes.Part(prop, "Cloth", Shape.Box, colour, new Vector3(0.55f, 3.6f, 0), new Vector3(1f, 1.6f, 0.05f));
+                Shapes.Piece(prop, "Pole", Shape.Cylinder, new Color(0.3f, 0.27f, 0.24f), new Vector3(0, 2.5f, 0), new Vector3(0.16f, 2.5f, 0.16f));
+                Shapes.Piece(prop, "Cloth", Shape.Box, colour, new Vector3(0.55f, 3.6f, 0), new Vector3(1f, 1.6f, 0.05f));
                 break;
         }
     }

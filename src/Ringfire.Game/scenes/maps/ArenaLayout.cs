@@ -97,11 +97,11 @@ public sealed class ArenaLayout
     public Entity Scenery(Vector3 centre, Shape shape, Vector3 size, Color colour, float hideDistance = 35f, bool glow = false)
     {
         // the arena's root stands at the origin: its local places are world places
-        var e = Shapes.Part(Root, "Scenery", shape, colour, centre, size, glow);
+        var e = Shapes.Piece(Root, "Scenery", shape, colour, centre, size, glow);
         e.AddComponent<hidebyrenderer>().hidedistance = hideDistance;
         return e;
     }
 
     static void Look(Entity parent, Shape shape, Vector3 position, Vector3 scale, Color colour) =>
-        Shapes.Part(parent, shape.ToString(), shape, colour, position, scale);
+        Shapes.Piece(parent, shape.ToString(), shape, colour, position, scale);
 }

@@ -80,8 +80,8 @@ public static class ArenaEventParts
         var rock = new Entity("Rock") { Tag = RockTag };
         rock.AddComponent<RigidBody>().Mass = 4f;
         rock.AddComponent(new SphereCollider { Radius = 0.8f });
-        Part(rock, "Stone", Shape.Sphere, RockColour, Vector3.Zero, new Vector3(1.7f, 1.4f, 1.6f));
-        Part(rock, "Edge", Shape.Box, RockEdgeColour, new Vector3(0.25f, 0.3f, -0.2f), new Vector3(1.1f, 0.9f, 1.0f));
+        Piece(rock, "Stone", Shape.Sphere, RockColour, Vector3.Zero, new Vector3(1.7f, 1.4f, 1.6f));
+        Piece(rock, "Edge", Shape.Box, RockEdgeColour, new Vector3(0.25f, 0.3f, -0.2f), new Vector3(1.1f, 0.9f, 1.0f));
 
         var impact = new Entity("Impact", rock);
         impact.AddComponent(new SphereCollider { Radius = 1.0f, IsTrigger = true });
@@ -141,12 +141,12 @@ public static class ArenaEventParts
         {
             var from = points[i];
             var to = points[i + 1];
-            var segment = Part(bolt, "Bolt" + i, Shape.Box, BoltColour, (from + to) / 2, new Vector3(0.4f, 0.4f, Vector3.Distance(from, to)));
+            var segment = Piece(bolt, "Bolt" + i, Shape.Box, BoltColour, (from + to) / 2, new Vector3(0.4f, 0.4f, Vector3.Distance(from, to)));
             segment.Transform.LocalRotation = MathX.LookRotation(to - from);
             segment.GetComponent<MeshRenderer>()!.Unlit = true;
         }
-        Part(bolt, "Glow", Shape.Sphere, GlowColour, new Vector3(0, 1, 0), new Vector3(7f)).GetComponent<MeshRenderer>()!.Unlit = true;
-        Part(bolt, "Scorch", Shape.Cylinder, new Color(0.1f, 0.1f, 0.12f, 0.7f), new Vector3(0, 0.02f, 0), new Vector3(3.4f, 0.01f, 3.4f));
+        Piece(bolt, "Glow", Shape.Sphere, GlowColour, new Vector3(0, 1, 0), new Vector3(7f)).GetComponent<MeshRenderer>()!.Unlit = true;
+        Piece(bolt, "Scorch", Shape.Cylinder, new Color(0.1f, 0.1f, 0.12f, 0.7f), new Vector3(0, 0.02f, 0), new Vector3(3.4f, 0.01f, 3.4f));
 
         var sparks = bolt.AddComponent<ParticleBurst>();
         sparks.Count = 40;

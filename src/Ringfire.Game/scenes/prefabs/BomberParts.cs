@@ -83,11 +83,11 @@ public static class BomberParts
     static Entity Fuse(Entity head)
     {
         var top = 0.34f * Look.Height / 1.8f * Look.HeadSize * 1.05f;
-        Shapes.Part(head, "Fuse", Shape.Cylinder, FuseColour, new Vector3(0, top, 0), new Vector3(0.07f, 0.08f, 0.07f));
+        Shapes.Piece(head, "Fuse", Shape.Cylinder, FuseColour, new Vector3(0, top, 0), new Vector3(0.07f, 0.08f, 0.07f));
         var flame = new Entity("Flame", head);
         flame.SetActive(false);
         flame.Transform.LocalPosition = new Vector3(0, top + 0.12f, 0);
-        Shapes.Part(flame, "Spark", Shape.Sphere, FlameColour, Vector3.Zero, new Vector3(0.2f), glow: true);
+        Shapes.Piece(flame, "Spark", Shape.Sphere, FlameColour, Vector3.Zero, new Vector3(0.2f), glow: true);
         EffectParts.Burst(flame, FlameColour, 10, 1.5f, 0.4f, 0.12f, gravity: 2f, looping: true, style: BurstStyle.Fire);
         return flame;
     }

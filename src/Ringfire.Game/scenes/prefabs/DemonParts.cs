@@ -97,14 +97,14 @@ public static class DemonParts
     {
         var k = Look.Height / 1.8f;
         var tip = new Vector3(0, 0.02f * k, 0.46f * k);
-        Shapes.Part(rig.Gun!, "Muzzle", Shape.Sphere, LaserColour, tip, new Vector3(0.16f * k), glow: true);
+        Shapes.Piece(rig.Gun!, "Muzzle", Shape.Sphere, LaserColour, tip, new Vector3(0.16f * k), glow: true);
         var place = rig.Gun!.Transform.Position + Vector3.Transform(tip + new Vector3(0, 0, 0.1f), rig.Gun.Transform.Rotation);
         return EnemyPrefab.Marker(root, "DamagePoint", place);
     }
 
     static void Horn(Entity head, float side)
     {
-        var horn = Shapes.Part(head, "Horn", Shape.Box, HornColour, new Vector3(0.13f * side, 0.42f, 0.02f), new Vector3(0.07f, 0.26f, 0.07f));
+        var horn = Shapes.Piece(head, "Horn", Shape.Box, HornColour, new Vector3(0.13f * side, 0.42f, 0.02f), new Vector3(0.07f, 0.26f, 0.07f));
         horn.Transform.LocalRotation = MathX.Euler(-10f, 0, -28f * side);
     }
 
@@ -115,7 +115,7 @@ public static class DemonParts
         e.AddComponent(new SphereCollider { Radius = 0.25f, IsTrigger = true });
         var body = e.AddComponent<RigidBody>();
         body.UseGravity = false;
-        var look = Shapes.Part(e, "Bolt", Shape.Capsule, LaserColour, Vector3.Zero, new Vector3(0.16f, 0.45f, 0.16f), glow: true);
+        var look = Shapes.Piece(e, "Bolt", Shape.Capsule, LaserColour, Vector3.Zero, new Vector3(0.16f, 0.45f, 0.16f), glow: true);
         look.Transform.LocalRotation = MathX.Euler(90f, 0, 0);
         var zap = e.AddComponent<AudioSource>();
         zap.Clip = Zap;

@@ -59,15 +59,15 @@ public static class DroneParts
         var root = scene.Root("Drone" + kind.Label);
         root.Transform.Position = start;
         var s = kind.Size;
-        Part(root, Shape.Sphere, kind.Colour, Vector3.Zero, new Vector3(0.9f, 0.35f, 0.9f) * s);
+        Piece(root, Shape.Sphere, kind.Colour, Vector3.Zero, new Vector3(0.9f, 0.35f, 0.9f) * s);
         for (var k = 0; k < 4; k++)
         {
             var angle = MathF.Tau * (k + 0.5f) / 4;
             var arm = new Vector3(MathF.Sin(angle), 0.1f, MathF.Cos(angle)) * 0.6f * s;
-            var rotor = Part(root, Shape.Cylinder, RotorColour, arm, new Vector3(0.45f, 0.02f, 0.45f) * s);
+            var rotor = Piece(root, Shape.Cylinder, RotorColour, arm, new Vector3(0.45f, 0.02f, 0.45f) * s);
             rotor.AddComponent<RotateAround>().rotateaxis = new Vector3(0, 40f, 0);
         }
-        Part(root, Shape.Sphere, new Color(0.8f, 0.95f, 1f), new Vector3(0, 0, 0.35f) * s, new Vector3(0.25f) * s).GetComponent<MeshRenderer>()!.Unlit = true;
+        Piece(root, Shape.Sphere, new Color(0.8f, 0.95f, 1f), new Vector3(0, 0, 0.35f) * s, new Vector3(0.25f) * s).GetComponent<MeshRenderer>()!.Unlit = true;
         TurretParts.Gun(root, new Vector3(0, -0.3f, 0) * s, enemyTags, kind.Range, kind.Damage, kind.Interval, 0.5f * s);
 
         var d = root.AddComponent<drone>();

@@ -71,17 +71,17 @@ public static class EquipmentParts
     static Equipment Cap()
     {
         var model = new Entity("Cap");
-        Shapes.Part(model, "Crown", Shape.Sphere, CapColour, new Vector3(0, 0.07f, 0), new Vector3(0.4f, 0.2f, 0.4f));
-        Shapes.Part(model, "Peak", Shape.Box, CapColour, new Vector3(0, 0.04f, 0.18f), new Vector3(0.26f, 0.025f, 0.14f));
+        Shapes.Piece(model, "Crown", Shape.Sphere, CapColour, new Vector3(0, 0.07f, 0), new Vector3(0.4f, 0.2f, 0.4f));
+        Shapes.Piece(model, "Peak", Shape.Box, CapColour, new Vector3(0, 0.04f, 0.18f), new Vector3(0.26f, 0.025f, 0.14f));
         return Item("Cap", EquipmentSlot.Head, CapColour, "C", model, listed: false);
     }
 
     static Equipment Harness()
     {
         var model = new Entity("Harness");
-        Shapes.Part(model, "Left", Shape.Box, StrapColour, new Vector3(-0.1f, 0, 0), new Vector3(0.07f, 0.62f, 0.34f))
+        Shapes.Piece(model, "Left", Shape.Box, StrapColour, new Vector3(-0.1f, 0, 0), new Vector3(0.07f, 0.62f, 0.34f))
             .Transform.LocalRotation = MathX.Euler(0, 0, 25);
-        Shapes.Part(model, "Right", Shape.Box, StrapColour, new Vector3(0.1f, 0, 0), new Vector3(0.07f, 0.62f, 0.34f))
+        Shapes.Piece(model, "Right", Shape.Box, StrapColour, new Vector3(0.1f, 0, 0), new Vector3(0.07f, 0.62f, 0.34f))
             .Transform.LocalRotation = MathX.Euler(0, 0, -25);
         return Item("Harness", EquipmentSlot.Chest, StrapColour, "X", model, listed: false);
     }
@@ -89,41 +89,41 @@ public static class EquipmentParts
     static Equipment Helmet()
     {
         var model = new Entity("Helmet");
-        Shapes.Part(model, "Dome", Shape.Sphere, HelmetColour, new Vector3(0, 0.07f, -0.02f), new Vector3(0.44f, 0.32f, 0.46f));
-        Shapes.Part(model, "Rim", Shape.Cylinder, HelmetColour, new Vector3(0, 0.05f, -0.02f), new Vector3(0.5f, 0.02f, 0.52f));
+        Shapes.Piece(model, "Dome", Shape.Sphere, HelmetColour, new Vector3(0, 0.07f, -0.02f), new Vector3(0.44f, 0.32f, 0.46f));
+        Shapes.Piece(model, "Rim", Shape.Cylinder, HelmetColour, new Vector3(0, 0.05f, -0.02f), new Vector3(0.5f, 0.02f, 0.52f));
         return Item("Helmet", EquipmentSlot.Head, HelmetColour, "H", model);
     }
 
     static Equipment Hat()
     {
         var model = new Entity("RangerHat");
-        Shapes.Part(model, "Brim", Shape.Cylinder, HatColour, new Vector3(0, 0.13f, 0), new Vector3(0.64f, 0.015f, 0.64f));
-        Shapes.Part(model, "Crown", Shape.Cylinder, HatColour, new Vector3(0, 0.19f, 0), new Vector3(0.32f, 0.07f, 0.32f));
+        Shapes.Piece(model, "Brim", Shape.Cylinder, HatColour, new Vector3(0, 0.13f, 0), new Vector3(0.64f, 0.015f, 0.64f));
+        Shapes.Piece(model, "Crown", Shape.Cylinder, HatColour, new Vector3(0, 0.19f, 0), new Vector3(0.32f, 0.07f, 0.32f));
         return Item("Ranger hat", EquipmentSlot.Head, HatColour, "R", model);
     }
 
     static Equipment Vest()
     {
         var model = new Entity("Vest");
-        Shapes.Part(model, "Body", Shape.Box, VestColour, new Vector3(0, -0.02f, 0), new Vector3(0.6f, 0.42f, 0.38f));
-        Shapes.Part(model, "Plate", Shape.Box, PlateColour, new Vector3(0, 0, 0.2f), new Vector3(0.36f, 0.3f, 0.05f));
+        Shapes.Piece(model, "Body", Shape.Box, VestColour, new Vector3(0, -0.02f, 0), new Vector3(0.6f, 0.42f, 0.38f));
+        Shapes.Piece(model, "Plate", Shape.Box, PlateColour, new Vector3(0, 0, 0.2f), new Vector3(0.36f, 0.3f, 0.05f));
         return Item("Vest", EquipmentSlot.Chest, VestColour, "V", model);
     }
 
     static Equipment Shield()
     {
         var model = new Entity("Shield");
-        Shapes.Part(model, "Disc", Shape.Cylinder, ShieldColour, Vector3.Zero, new Vector3(0.55f, 0.03f, 0.55f))
+        Shapes.Piece(model, "Disc", Shape.Cylinder, ShieldColour, Vector3.Zero, new Vector3(0.55f, 0.03f, 0.55f))
             .Transform.LocalRotation = MathX.Euler(0, 0, 90);
-        Shapes.Part(model, "Boss", Shape.Sphere, BossColour, new Vector3(-0.03f, 0, 0), new Vector3(0.12f));
+        Shapes.Piece(model, "Boss", Shape.Sphere, BossColour, new Vector3(-0.03f, 0, 0), new Vector3(0.12f));
         return Item("Shield", EquipmentSlot.Shield, ShieldColour, "S", model);
     }
 
     static Equipment Pistol()
     {
         var model = new Entity("Pistol");
-        Shapes.Part(model, "Holster", Shape.Box, HolsterColour, new Vector3(0.02f, -0.08f, 0), new Vector3(0.08f, 0.2f, 0.13f));
-        Shapes.Part(model, "Grip", Shape.Box, GripColour, new Vector3(0.02f, 0.06f, -0.02f), new Vector3(0.06f, 0.1f, 0.06f));
+        Shapes.Piece(model, "Holster", Shape.Box, HolsterColour, new Vector3(0.02f, -0.08f, 0), new Vector3(0.08f, 0.2f, 0.13f));
+        Shapes.Piece(model, "Grip", Shape.Box, GripColour, new Vector3(0.02f, 0.06f, -0.02f), new Vector3(0.06f, 0.1f, 0.06f));
         return Item("Pistol", EquipmentSlot.pistolpose, HolsterColour, "P", model);
     }
 

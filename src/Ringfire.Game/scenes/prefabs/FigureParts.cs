@@ -62,7 +62,7 @@ public static class FigureParts
 
         var head = Joint(torso, "Head", LimbKind.Head, new Vector3(0, 0.62f * k, 0));
         float headSize = 0.34f * k * look.HeadSize;
-        Shapes.Part(head, "Skull", look.HeadShape, look.Skin, new Vector3(0, headSize * 0.55f, 0), new Vector3(headSize));
+        Shapes.Piece(head, "Skull", look.HeadShape, look.Skin, new Vector3(0, headSize * 0.55f, 0), new Vector3(headSize));
         Box(head, "Eyes", look.Gear, new Vector3(0, headSize * 0.6f, headSize * 0.42f),
             new Vector3(headSize * 0.62f, headSize * 0.18f, headSize * 0.2f));
 
@@ -123,5 +123,5 @@ public static class FigureParts
     }
 
     static void Box(Entity parent, string name, Color colour, Vector3 at, Vector3 size) =>
-        Shapes.Part(parent, name, Shape.Box, colour, at, size);
+        Shapes.Piece(parent, name, Shape.Box, colour, at, size);
 }

@@ -98,6 +98,6 @@ public static class HazardParts
 
     static void Flat(Entity patch, string name, Color colour, float size, float height, bool lit)
     {
-        Shapes.Part(patch, name, Shape.Box, colour, new Vector3(0, height / 2, 0), new Vector3(size, height, size), glow: !lit);
+        Shapes.Piece(patch, name, Shape.Box, colour, new Vector3(0, height / 2, 0), new Vector3(size, height, size), glow: !lit);
     }
 }

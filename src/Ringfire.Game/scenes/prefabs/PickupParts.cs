@@ -63,16 +63,16 @@ public static class PickupParts
         e.AddComponent(new SphereCollider { Radius = 0.8f, Center = new Vector3(0, 0.6f, 0), IsTrigger = true });
         var spot = new Entity("Spot", e);
 
-        var ring = Part(spot, "Ring", Shape.Cylinder, PickupColour.WithAlpha(0.8f), new Vector3(0, 0.02f, 0), new Vector3(1.6f, 0.01f, 1.6f));
+        var ring = Piece(spot, "Ring", Shape.Cylinder, PickupColour.WithAlpha(0.8f), new Vector3(0, 0.02f, 0), new Vector3(1.6f, 0.01f, 1.6f));
         ring.GetComponent<MeshRenderer>()!.Unlit = true;
-        var beacon = Part(spot, "Beacon", Shape.Cylinder, PickupColour.WithAlpha(0.35f), new Vector3(0, 1.5f, 0), new Vector3(0.12f, 1.5f, 0.12f));
+        var beacon = Piece(spot, "Beacon", Shape.Cylinder, PickupColour.WithAlpha(0.35f), new Vector3(0, 1.5f, 0), new Vector3(0.12f, 1.5f, 0.12f));
         beacon.GetComponent<MeshRenderer>()!.Unlit = true;
 
         var turn = new Entity("Turn", spot);
         turn.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         turn.AddComponent<RotateAround>().rotateaxis = Vector3.UnitY;
-        Part(turn, "Gun", Shape.Box, kind.Colour, Vector3.Zero, new Vector3(0.3f, 0.36f, 1.1f));
-        Part(turn, "Grip", Shape.Box, kind.Colour, new Vector3(0, -0.3f, -0.25f), new Vector3(0.22f, 0.4f, 0.22f));
+        Piece(turn, "Gun", Shape.Box, kind.Colour, Vector3.Zero, new Vector3(0.3f, 0.36f, 1.1f));
+        Piece(turn, "Grip", Shape.Box, kind.Colour, new Vector3(0, -0.3f, -0.25f), new Vector3(0.22f, 0.4f, 0.22f));
 
         var name = new Entity("Name", spot);
         name.Transform.LocalPosition = new Vector3(0, 1.9f, 0);

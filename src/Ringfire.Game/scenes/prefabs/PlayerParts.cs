@@ -132,9 +132,9 @@ public static class PlayerParts
         var camera = character.maincam!.Entity;
         var gun = new Entity("ViewGun", camera);
         gun.Transform.LocalPosition = new Vector3(0.17f, -0.15f, 0.5f);
-        Shapes.Part(gun, "Barrel", Shape.Box, GearColour, Vector3.Zero, new Vector3(0.028f, 0.034f, 0.2f));
-        Shapes.Part(gun, "Grip", Shape.Box, GearColour, new Vector3(0, -0.035f, -0.06f), new Vector3(0.022f, 0.05f, 0.028f));
-        Shapes.Part(gun, "Hand", Shape.Sphere, Look.Arms, new Vector3(0, -0.04f, -0.075f), new Vector3(0.042f));
+        Shapes.Piece(gun, "Barrel", Shape.Box, GearColour, Vector3.Zero, new Vector3(0.028f, 0.034f, 0.2f));
+        Shapes.Piece(gun, "Grip", Shape.Box, GearColour, new Vector3(0, -0.035f, -0.06f), new Vector3(0.022f, 0.05f, 0.028f));
+        Shapes.Piece(gun, "Hand", Shape.Sphere, Look.Arms, new Vector3(0, -0.04f, -0.075f), new Vector3(0.042f));
 
         var cross = Image(hud.Canvas, "Crosshair", BottomLeft, new Vector2(30, 30), Vector2.Zero, new Color(1f, 1f, 1f, 0.9f), SpriteShape.Ring);
         cross.RaycastTarget = false;

@@ -56,14 +56,14 @@ public static class PropParts
         var e = new Entity("Barrel", parent) { Tag = BarrelTag };
         e.Transform.Position = foot;
         e.AddComponent(new CapsuleCollider { Center = new Vector3(0, 0.6f, 0), Radius = 0.45f, Height = 1.2f });
-        Part(e, Shape.Cylinder, BarrelColour, new Vector3(0, 0.6f, 0), new Vector3(0.9f, 0.6f, 0.9f));
-        Part(e, Shape.Cylinder, BandColour, new Vector3(0, 0.85f, 0), new Vector3(0.94f, 0.06f, 0.94f));
-        Part(e, Shape.Cylinder, BandColour, new Vector3(0, 0.35f, 0), new Vector3(0.94f, 0.06f, 0.94f));
+        Piece(e, Shape.Cylinder, BarrelColour, new Vector3(0, 0.6f, 0), new Vector3(0.9f, 0.6f, 0.9f));
+        Piece(e, Shape.Cylinder, BandColour, new Vector3(0, 0.85f, 0), new Vector3(0.94f, 0.06f, 0.94f));
+        Piece(e, Shape.Cylinder, BandColour, new Vector3(0, 0.35f, 0), new Vector3(0.94f, 0.06f, 0.94f));
 
         var flame = new Entity("Flame", e);
         flame.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
         EffectParts.Burst(flame, FireColour, 20, 0.8f, 0.6f, 0.4f, 3f, looping: true, style: BurstStyle.Fire);
-        Part(flame, Shape.Sphere, FireColour.WithAlpha(0.5f), Vector3.Zero, new Vector3(0.5f), glow: true);
+        Piece(flame, Shape.Sphere, FireColour.WithAlpha(0.5f), Vector3.Zero, new Vector3(0.5f), glow: true);
 
         var prop = e.AddComponent<explosive>();
         prop.health = BarrelHealth;

@@ -7,7 +7,7 @@ namespace Ringfire.Game;
 public static class Shapes
 {
     /// <summary>A child drawn as one primitive of a colour, placed and sized in its parent, and drawn unlit (glowing) if asked.</summary>
-    public static Entity Part(Entity parent, string name, Shape shape, Color colour, Vector3 position, Vector3 scale, bool glow = false)
+    public static Entity Piece(Entity parent, string name, Shape shape, Color colour, Vector3 position, Vector3 scale, bool glow = false)
     {
         var part = new Entity(name, parent);
         part.Transform.LocalPosition = position;
@@ -20,10 +20,10 @@ public static class Shapes
     }
 
     /// <summary>A child named "Look", turned in its parent.</summary>
-    public static Entity Part(Entity parent, Shape shape, Color colour, Vector3 position, Vector3 scale,
+    public static Entity Piece(Entity parent, Shape shape, Color colour, Vector3 position, Vector3 scale,
         Quaternion? rotation = null, bool glow = false)
     {
-        var part = Part(parent, "Look", shape, colour, position, scale, glow);
+        var part = Piece(parent, "Look", shape, colour, position, scale, glow);
         part.Transform.LocalRotation = rotation ?? Quaternion.Identity;
         return part;
     }

@@ -75,7 +75,7 @@ public static class SpecialWeaponParts
     static throwgrenade AddLauncher(Entity character)
     {
         var e = new Entity("GrenadeLauncher", character);
-        Part(e, Shape.Cylinder, TubeColour, MuzzlePlace - new Vector3(0, 0.1f, 0.45f), new Vector3(0.24f, 0.4f, 0.24f), MathX.Euler(90f + ThrowPitch, 0f, 0f));
+        Piece(e, Shape.Cylinder, TubeColour, MuzzlePlace - new Vector3(0, 0.1f, 0.45f), new Vector3(0.24f, 0.4f, 0.24f), MathX.Euler(90f + ThrowPitch, 0f, 0f));
         var muzzle = new Entity("Muzzle", e);
         muzzle.Transform.LocalPosition = MuzzlePlace;
         muzzle.Transform.LocalRotation = MathX.Euler(ThrowPitch, 0f, 0f);
@@ -117,7 +117,7 @@ public static class SpecialWeaponParts
     static flamethrower AddFlamethrower(Entity character)
     {
         var e = new Entity("Flamethrower", character);
-        Part(e, Shape.Box, NozzleColour, new Vector3(0.5f, 1.1f, 0.55f), new Vector3(0.26f, 0.26f, 0.8f), Quaternion.Identity);
+        Piece(e, Shape.Box, NozzleColour, new Vector3(0.5f, 1.1f, 0.55f), new Vector3(0.26f, 0.26f, 0.8f), Quaternion.Identity);
 
         var flame = new Entity("Flame", e) { Layer = Physics.IgnoreRaysLayer };
         flame.Transform.LocalPosition = new Vector3(0.5f, 1.1f, 1f);
@@ -126,7 +126,7 @@ public static class SpecialWeaponParts
         flame.AddComponent(new BoxCollider { Center = new Vector3(0, 0, 2.6f), Size = new Vector3(2.4f, 2.2f, 5f), IsTrigger = true });
         var hazard = flame.AddComponent<Hazard>();
         hazard.damageAmount = hazard.startdamageamount = FlameDamage;
-        Part(flame, Shape.Capsule, FlameCore, new Vector3(0, 0, 2.4f), new Vector3(0.9f, 2.4f, 0.9f), MathX.Euler(90f, 0f, 0f), glow: true);
+        Piece(flame, Shape.Capsule, FlameCore, new Vector3(0, 0, 2.4f), new Vector3(0.9f, 2.4f, 0.9f), MathX.Euler(90f, 0f, 0f), glow: true);
         for (var i = 0; i < 4; i++)
         {
             var puff = new Entity("Fire" + i, flame);
@@ -148,7 +148,7 @@ public static class SpecialWeaponParts
     static gravitygun AddGravityGun(Entity character, string[] enemyTags)
     {
         var e = new Entity("GravityGun", character);
-        Part(e, Shape.Box, GravityColour, new Vector3(0.5f, 1.05f, 0.5f), new Vector3(0.3f, 0.3f, 0.9f), Quaternion.Identity);
+        Piece(e, Shape.Box, GravityColour, new Vector3(0.5f, 1.05f, 0.5f), new Vector3(0.3f, 0.3f, 0.9f), Quaternion.Identity);
         var muzzle = new Entity("Muzzle", e);
         muzzle.Transform.LocalPosition = new Vector3(0.5f, 1.05f, 1f);
         var gun = e.AddComponent<weaponshoot>();
@@ -165,8 +165,8 @@ public static class SpecialWeaponParts
         lift.radius = FieldRadius;
         lift.throwtime = FieldTime - 0.8f;
         field.AddComponent<Deactivatego>().deactivetime = FieldTime;
-        Part(field, Shape.Cylinder, FieldColour, new Vector3(0, 0.03f, 0), new Vector3(2 * FieldRadius, 0.02f, 2 * FieldRadius), Quaternion.Identity, glow: true);
-        var ring = Part(field, Shape.Cylinder, GravityColour.WithAlpha(0.7f), new Vector3(0, 0.05f, 0), new Vector3(0.6f, 0.03f, 2 * FieldRadius), Quaternion.Identity, glow: true);
+        Piece(field, Shape.Cylinder, FieldColour, new Vector3(0, 0.03f, 0), new Vector3(2 * FieldRadius, 0.02f, 2 * FieldRadius), Quaternion.Identity, glow: true);
+        var ring = Piece(field, Shape.Cylinder, GravityColour.WithAlpha(0.7f), new Vector3(0, 0.05f, 0), new Vector3(0.6f, 0.03f, 2 * FieldRadius), Quaternion.Identity, glow: true);
         ring.AddComponent<RotateAround>().rotateaxis = Vector3.UnitY;
         for (var i = 0; i < 3; i++)
         {

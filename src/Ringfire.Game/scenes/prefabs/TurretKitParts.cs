@@ -71,9 +71,9 @@ public static class TurretKitParts
     static ZRV_Turret Turret(Entity parent, string name, string[] tagsToFire)
     {
         var e = new Entity(name, parent) { Tag = TurretTag };
-        Shapes.Part(e, "Base", Shape.Cylinder, BaseColour, new Vector3(0, 0.25f, 0), new Vector3(1.8f, 0.25f, 1.8f));
-        Shapes.Part(e, "Head", Shape.Box, HeadColour, new Vector3(0, 1.15f, 0), new Vector3(1.3f, 0.9f, 1.3f));
-        Shapes.Part(e, "Barrel", Shape.Box, BarrelColour, new Vector3(0, 1.3f, 1f), new Vector3(0.26f, 0.26f, 1.2f));
+        Shapes.Piece(e, "Base", Shape.Cylinder, BaseColour, new Vector3(0, 0.25f, 0), new Vector3(1.8f, 0.25f, 1.8f));
+        Shapes.Piece(e, "Head", Shape.Box, HeadColour, new Vector3(0, 1.15f, 0), new Vector3(1.3f, 0.9f, 1.3f));
+        Shapes.Piece(e, "Barrel", Shape.Box, BarrelColour, new Vector3(0, 1.3f, 1f), new Vector3(0.26f, 0.26f, 1.2f));
         // the shot starts inside the body, which rays from within ignore, so that an enemy pressed against
         // the turret's front is still hit
         var muzzle = new Entity("Muzzle", e);
@@ -117,7 +117,7 @@ public static class TurretKitParts
         flash.Transform.LocalPosition = new Vector3(0, 0, 0.75f);
         EffectParts.Flash(flash, FlashColour, 0.8f, 0.12f);
         EffectParts.Burst(new Entity("Sparks", flash), FlashColour, 10, 6f, 0.2f, 0.08f, style: BurstStyle.Sparks);
-        var tracer = Shapes.Part(flash, "Tracer", Shape.Box, FlashColour, new Vector3(0, 0, 3.5f), new Vector3(0.07f, 0.07f, 6f), glow: true);
+        var tracer = Shapes.Piece(flash, "Tracer", Shape.Box, FlashColour, new Vector3(0, 0, 3.5f), new Vector3(0.07f, 0.07f, 6f), glow: true);
         tracer.AddComponent<Deactivatego>().deactivetime = TracerTime;
         return flash;
     }

@@ -30,7 +30,7 @@ public static class TurretParts
     {
         var root = scene.Root("AutoTurret");
         root.Transform.Position = foot;
-        Part(root, Shape.Cylinder, PostColour, new Vector3(0, 0.6f, 0), new Vector3(0.7f, 0.6f, 0.7f));
+        Piece(root, Shape.Cylinder, PostColour, new Vector3(0, 0.6f, 0), new Vector3(0.7f, 0.6f, 0.7f));
         // round, so that an enemy that meets it slides past
         root.AddComponent(new CapsuleCollider { Center = new Vector3(0, 0.7f, 0), Radius = 0.4f, Height = 1.4f });
         return Gun(root, new Vector3(0, 1.45f, 0), targets, StandingRange, StandingDamage, StandingInterval, 1f);
@@ -42,8 +42,8 @@ public static class TurretParts
         var gun = new Entity("TurretGun", parent);
         gun.Transform.LocalPosition = at;
         var head = new Entity("Head", gun);
-        Part(head, Shape.Box, HeadColour, Vector3.Zero, new Vector3(0.6f, 0.4f, 0.7f) * size);
-        Part(head, Shape.Cylinder, PostColour, new Vector3(0, 0, 0.55f) * size, new Vector3(0.14f, 0.3f, 0.14f) * size, MathX.Euler(90f, 0f, 0f));
+        Piece(head, Shape.Box, HeadColour, Vector3.Zero, new Vector3(0.6f, 0.4f, 0.7f) * size);
+        Piece(head, Shape.Cylinder, PostColour, new Vector3(0, 0, 0.55f) * size, new Vector3(0.14f, 0.3f, 0.14f) * size, MathX.Euler(90f, 0f, 0f));
         var muzzle = new Entity("Muzzle", head);
         muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.9f) * size;
         var flash = EffectParts.Burst(muzzle, FlashColour, 1, 0f, 0.08f, 0.6f * size, 0f, style: BurstStyle.Flash);
