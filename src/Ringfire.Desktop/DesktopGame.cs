@@ -22,6 +22,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly StandInAds _ads = new();
     private readonly UnhandledExceptionEventHandler _crashLog;
     private readonly WindowHabits _habits;
+    private bool _undrawn;
 
     /// <param name="fonts">fonts begun before the window opened; null: loaded now</param>
     public DesktopGame(DesktopOptions options, DesktopFolders folders, QuitSignals signals, GameFonts? fonts = null)
@@ -68,10 +69,13 @@ internal sealed class DesktopGame : IDisposable
             bool last = frame >= _options.FrameLimit;
             // scripted runs step a steady 60 frames a second, so N frames always show the same moment
             float delta = scripted ? 1f / 60f : Raylib.GetFrameTime();
-            Step(delta);
+            bool drawn = Step(delta, draw: last);
             if (!last)
             {
-                Raylib.EndDrawing();
+                if (drawn)
+                {
+                    Raylib.EndDrawing();
+                }
                 continue;
             }
             bool saved = _options.ScreenshotPath is null || Screenshot.Save(_options.ScreenshotPath);
@@ -93,8 +97,13 @@ internal sealed class DesktopGame : IDisposable
         Host.Start(scene);
     }
 
-    /// <summary>One frame, drawn but not yet shown (the caller ends the drawing).</summary>
-    internal void Step(float delta)
+    /// <summary>
+    /// One frame, drawn but not yet shown: the caller ends the drawing when this returns true. A scene built at
+    /// the end of the frame has run none of its components yet, so it is not drawn: its first picture comes with
+    /// its first frame, and the window keeps showing the last one (the loading panel) until then. With
+    /// <paramref name="draw"/>, and after a frame left undrawn, the frame is drawn whatever happened in it.
+    /// </summary>
+    internal bool Step(float delta, bool draw = false)
     {
         FrameRenderer.MeasureScreen(Host.Context);
         // while the stand-in advert covers the window, the mouse is its own
@@ -112,10 +121,18 @@ internal sealed class DesktopGame : IDisposable
         }
         _habits.Step(Host, _input);
         _ads.Update(delta);
+        int loads = Host.Context.Scenes.LoadCount;
         Host.Frame(delta);
         _audio?.Update();
+        if (!draw && !_undrawn && Host.Context.Scenes.LoadCount != loads)
+        {
+            _undrawn = true;
+            return false;
+        }
+        _undrawn = false;
         _renderer.Draw(Host.World, RenderSettings.ForLevel(Host.Context.Quality.Level));
         _renderer.DrawAdvert(_ads, Host.Time.RealNow);
+        return true;
     }
 
     public void Dispose()

@@ -10,7 +10,8 @@ namespace Ringfire.Bench.Render;
 /// <summary>
 /// Start-up of the desktop game: process start to the first drawn menu frame (the executable run for one
 /// frame, and in a process of its own from opening the window), and the map button to the first drawn frame of
-/// the map. Cold figures (the first time in a process) are the ones a player sees; the in-process ones come
+/// the map (the frame after the one that built it, which the window does not show: the loading panel's frame, the
+/// map's build, and its first frame, to the end of its swap). Cold figures (the first time in a process) are the ones a player sees; the in-process ones come
 /// twice: at a first launch, and at a later one that finds the runtime's JIT profile of the first (as the
 /// player's own data folder keeps it). Prints figures only. <c>startup --exe PATH</c> times a published
 /// executable instead, from its start to its exit after one drawn menu frame (the in-process figures need the
@@ -162,8 +163,10 @@ internal static class StartupBench
         maps.LoadScene(scene);
         for (int frames = 0; frames < 30 && Scenes.ActiveIndex != scene; frames++)
         {
-            game.Step(1f / 60f);
-            Raylib.EndDrawing();
+            if (game.Step(1f / 60f))
+            {
+                Raylib.EndDrawing();
+            }
         }
         game.Step(1f / 60f);
         Raylib.EndDrawing();
