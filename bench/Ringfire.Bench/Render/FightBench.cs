@@ -33,12 +33,12 @@ internal static class FightBench
         var options = FightOptions.Parse(args);
         if (options.Child || options.Against is null && options.Cases.Length == 1)
         {
-            return InProcess(options.Cases[0], options.Frames, options.Child, options.Picture);
+            return InProcess(options.Cases[0], options.Frames, options.Child, options.Picture, options.Batches);
         }
         return Interleaved(options);
     }
 
-    private static int InProcess(FightCase fight, int frames, bool child, string? picture)
+    private static int InProcess(FightCase fight, int frames, bool child, string? picture, bool batches)
     {
         if (!DesktopWindow.TryOpen(vsync: false, out string? error))
         {
@@ -47,7 +47,7 @@ internal static class FightBench
         }
         try
         {
-            var result = Measure(fight, frames, picture);
+            var result = Measure(fight, frames, picture, batches);
             if (child)
             {
                 Console.WriteLine(ResultTag + " " + result.ToLine());
@@ -65,7 +65,24 @@ internal static class FightBench
         }
     }
 
-    private static FightResult Measure(FightCase fight, int frames, string? picture)
+    /// <summary>The frame's draw calls: pass, mesh, surface, instances and triangles, and the sums per pass.</summary>
+    private static void PrintBatches(FrameRenderer renderer, List<RecordedBatch> batches)
+    {
+        Console.WriteLine("draw calls of the frame before the last (pass, mesh, surface: instances, triangles):");
+        foreach (var batch in batches)
+        {
+            int triangles = renderer.Primitives.MeshAt(batch.Mesh).TriangleCount;
+            Console.WriteLine($"  {batch.Kind,-12} {(Primitive)(batch.Mesh / 2)}{(batch.Mesh % 2 == 1 ? " coarse" : ""),-16} {batch.Surface,-6}" +
+                $" {batch.Instances.Length,6} {batch.Instances.Length * triangles,8}");
+        }
+        foreach (var pass in batches.GroupBy(b => b.Kind))
+        {
+            Console.WriteLine($"  {pass.Key}: {pass.Count()} calls, {pass.Sum(b => b.Instances.Length)} instances," +
+                $" {pass.Sum(b => b.Instances.Length * renderer.Primitives.MeshAt(b.Mesh).TriangleCount)} triangles");
+        }
+    }
+
+    private static FightResult Measure(FightCase fight, int frames, string? picture, bool batches)
     {
         string data = Directory.CreateTempSubdirectory("ringfire-fight-").FullName;
         var host = new GameHost(new HostOptions { Scenes = GameScenes.Create(), DataFolder = data, Log = new EnemyCrowdBench.NoLog(), Seed = 1 });
@@ -87,6 +104,7 @@ internal static class FightBench
             long renderBytes = 0, engineBytes = 0;
             var (bakes, redraws) = (0, 0);
             int measured = 0;
+            var recorded = new List<RecordedBatch>();
             const int Warmup = 240;
             for (int i = 0; i < Warmup + 2 * frames; i++)
             {
@@ -96,6 +114,7 @@ internal static class FightBench
                 long start = Stopwatch.GetTimestamp();
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 FrameRenderer.MeasureScreen(host.Context);
+                renderer.Primitives.Recording = batches && i == Warmup + 2 * frames - 2 ? recorded : null;
                 host.Frame(Dt);
                 long afterEngine = Stopwatch.GetTimestamp();
                 long engineAllocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -103,6 +122,10 @@ internal static class FightBench
                 if (picture is not null && i == Warmup + 2 * frames - 2)
                 {
                     Screenshot.Save(picture);
+                }
+                if (batches && i == Warmup + 2 * frames - 2)
+                {
+                    PrintBatches(renderer, recorded);
                 }
                 long beforeSwap = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();

@@ -10,14 +10,14 @@ internal readonly record struct FightCase(int Map, int Enemies, int Quality)
 }
 
 /// <summary>What the fight bench was asked: cases, frames, rounds, the other build's folder, or a child's one case.</summary>
-internal sealed record FightOptions(FightCase[] Cases, int Frames, int Rounds, string? Against, bool Child, string? Picture)
+internal sealed record FightOptions(FightCase[] Cases, int Frames, int Rounds, string? Against, bool Child, string? Picture, bool Batches = false)
 {
     public static FightOptions Parse(string[] args)
     {
         var numbers = new List<int>();
         int frames = 150, rounds = 3;
         string? against = null, picture = null;
-        bool child = false, goals = false;
+        bool child = false, goals = false, batches = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -34,6 +34,9 @@ internal sealed record FightOptions(FightCase[] Cases, int Frames, int Rounds, s
                 case "--picture" when i + 1 < args.Length:
                     picture = Path.GetFullPath(args[++i]);
                     break;
+                case "--batches":
+                    batches = true;
+                    break;
                 case "--child":
                     child = true;
                     break;
@@ -47,7 +50,7 @@ internal sealed record FightOptions(FightCase[] Cases, int Frames, int Rounds, s
         }
         FightCase[] cases = goals ? Goals() :
             [new FightCase(Math.Clamp(At(numbers, 0, 1), 1, GameScenes.Maps.Length), Math.Max(0, At(numbers, 1, 300)), Math.Clamp(At(numbers, 2, 5), 0, 5))];
-        return new FightOptions(cases, Math.Max(10, frames), Math.Max(1, rounds), against, child, picture);
+        return new FightOptions(cases, Math.Max(10, frames), Math.Max(1, rounds), against, child, picture, batches);
     }
 
     private static int At(List<int> numbers, int index, int fallback) => index < numbers.Count ? numbers[index] : fallback;

@@ -27,6 +27,10 @@ internal static class RenderBench
         {
             return FightBench.Run(args[1..]);
         }
+        if (args is ["instances"])
+        {
+            return InstanceCost.Run();
+        }
         int map = args.Length > 0 && int.TryParse(args[0], out var m) ? m : 1;
         int enemies = args.Length > 1 && int.TryParse(args[1], out var e) ? e : 150;
         int bullets = args.Length > 2 && int.TryParse(args[2], out var b) ? b : 100;

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Ringfire.Desktop.Platform;
 using Ringfire.Desktop.Rendering;
 using Ringfire.Engine;
 
@@ -12,23 +11,7 @@ namespace Ringfire.Bench.Render;
 /// </summary>
 internal static class ShadowCost
 {
-    public static int Run()
-    {
-        if (!DesktopWindow.TryOpen(vsync: false, out string? error))
-        {
-            Console.Error.WriteLine($"shadow cost: {error}");
-            return 1;
-        }
-        try
-        {
-            Measure();
-            return 0;
-        }
-        finally
-        {
-            DesktopWindow.Close();
-        }
-    }
+    public static int Run() => BenchWindow.Run("shadow cost", Measure);
 
     private static void Measure()
     {
