@@ -76,6 +76,18 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         }
     }
 
+    /// <summary>Queues a moving shape out of view for the shadow map alone (when its shadow may fall in view).</summary>
+    public void AddCaster(Primitive shape, in Matrix4x4 world, Color color, Surface surface)
+    {
+        if (_shadowHalf > 0 && surface == Surface.Lit && color.A == 255 && Casts(world))
+        {
+            _casters[(int)shape].Add(Instance(world, color));
+        }
+    }
+
+    /// <summary>The camera's view this frame: moving shapes whose shadow cannot fall in it cast none.</summary>
+    public ViewVolume View { get; set; }
+
     /// <summary>
     /// Queues a shape of the still scenery for the baked shadow (all of them, near or far; the bake is drawn again
     /// only when they change, see <see cref="StillSignature"/>).
@@ -145,8 +157,11 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         {
             return false;
         }
-        float reach = _shadowHalf + MathF.Sqrt(size) + 4f;
-        return MathF.Abs(world.M41 - _shadowCentre.X) < reach && MathF.Abs(world.M43 - _shadowCentre.Y) < reach;
+        float radius = MathF.Sqrt(size);
+        float reach = _shadowHalf + radius + 4f;
+        // a capsule's or cylinder's ends lie within 1.12 of its longest scale from its centre, a box's corners within 0.87
+        return MathF.Abs(world.M41 - _shadowCentre.X) < reach && MathF.Abs(world.M43 - _shadowCentre.Y) < reach
+            && View.SeesShadow(world.Translation, 1.12f * radius, LitShader.SunDirection);
     }
 
     /// <summary>Queues an inverted hull (a scaled-up copy of the shape) in a flat colour.</summary>

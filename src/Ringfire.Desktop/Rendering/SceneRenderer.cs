@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private const float CoarseBelowPixels = 40f;
 
     private Vector3 _eye;
+    private ViewVolume _view;
     private float _reach;
     private float _pixelsPerUnitAtOne;
     private double _now;
@@ -65,6 +66,8 @@ internal sealed class SceneRenderer : IDisposable
         _sight.Begin(world, _eye);
         _reach = WorldPass.DrawDistanceOf(view, settings);
         _pixelsPerUnitAtOne = world.Context.ScreenHeight / (2 * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360));
+        _view = new ViewVolume(view, world.Context.ScreenWidth / (float)Math.Max(1, world.Context.ScreenHeight), _reach);
+        _primitives.View = _view;
         _effects.Share = settings.ParticleShare;
         _now = world.Context.Time.RealNow;
 
@@ -192,12 +195,24 @@ internal sealed class SceneRenderer : IDisposable
             }
             return;
         }
-        // the round cross-section decides how many facets show
-        float round = mesh.Shape is Shape.Capsule or Shape.Cylinder ? MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) : radius;
-        bool coarse = round * _pixelsPerUnitAtOne < CoarseBelowPixels * MathF.Sqrt(distanceSquared);
         var shape = ToPrimitive(mesh.Shape);
         var color = Colors.ToRaylib(mesh.Color);
         var surface = SurfaceOf(mesh, scale);
+        if (!_view.Sees(pose.Position, 1.12f * radius))
+        {
+            if (still)
+            {
+                _primitives.AddStillCaster(shape, pose.World, color, surface);
+            }
+            else
+            {
+                _primitives.AddCaster(shape, pose.World, color, surface);
+            }
+            return;
+        }
+        // the round cross-section decides how many facets show
+        float round = mesh.Shape is Shape.Capsule or Shape.Cylinder ? MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) : radius;
+        bool coarse = round * _pixelsPerUnitAtOne < CoarseBelowPixels * MathF.Sqrt(distanceSquared);
         var shown = color;
         if (_inCharacter)
         {
@@ -245,7 +260,7 @@ internal sealed class SceneRenderer : IDisposable
     private bool Within(Vector3 at, float radius)
     {
         float limit = _reach + MathF.Abs(radius);
-        return Vector3.DistanceSquared(at, _eye) <= limit * limit;
+        return Vector3.DistanceSquared(at, _eye) <= limit * limit && _view.Sees(at, MathF.Abs(radius));
     }
 
     private static float Grown(float size, float by) => size + MathF.CopySign(by, size);

@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Ringfire.Desktop.Rendering;
+
+/// <summary>
+/// What the camera sees, as the planes round it (engine space; sides, the eye's plane and the draw distance), for
+/// leaving out shapes before they are queued: software GL shades, clips and bins every vertex on the main thread,
+/// on screen or not.
+/// </summary>
+internal readonly struct ViewVolume
+{
+    private const int Planes = 6;
+
+    /// <summary>Below this height nothing takes a shadow: a shadow's sweep ends there.</summary>
+    private const float LowestGround = -0.5f;
+
+    // normal (pointing out) and offset: outside where dot(normal, p) - offset is positive
+    private readonly Vector4 _p0, _p1, _p2, _p3, _p4, _p5;
+
+    /// <summary>An empty volume lets everything through (<see cref="Sees"/> is then always true).</summary>
+    public bool IsSet { get; }
+
+    public ViewVolume(in ViewCamera view, float aspect, float reach)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, view.Rotation);
+        var right = Vector3.Transform(Vector3.UnitX, view.Rotation);
+        float tanY = MathF.Tan(Math.Clamp(view.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        float tanX = tanY * MathF.Max(1e-3f, aspect);
+        var eye = view.Position;
+        _p0 = Plane(-forward, eye);
+        _p1 = Plane(forward, eye + forward * reach);
+        _p2 = Plane(Vector3.Normalize(right - forward * tanX), eye);
+        _p3 = Plane(Vector3.Normalize(-right - forward * tanX), eye);
+        _p4 = Plane(Vector3.Normalize(up - forward * tanY), eye);
+        _p5 = Plane(Vector3.Normalize(-up - forward * tanY), eye);
+        IsSet = true;
+    }
+
+    private static Vector4 Plane(Vector3 normal, Vector3 through) => new(normal, Vector3.Dot(normal, through));
+
+    /// <summary>Whether any of the sphere can be inside.</summary>
+    public bool Sees(Vector3 centre, float radius)
+    {
+        if (!IsSet)
+        {
+            return true;
+        }
+        for (int i = 0; i < Planes; i++)
+        {
+            if (Outside(At(i), centre) > radius)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a sphere's shadow can fall on something in view: the sphere swept along the light's direction of
+    /// travel down to the lowest ground.
+    /// </summary>
+    public bool SeesShadow(Vector3 centre, float radius, Vector3 light)
+    {
+        if (!IsSet)
+        {
+            return true;
+        }
+        float drop = centre.Y + radius - LowestGround;
+        var end = drop > 0 && light.Y < -1e-3f ? centre + light * (drop / -light.Y) : centre;
+        for (int i = 0; i < Planes; i++)
+        {
+            var plane = At(i);
+            if (Outside(plane, centre) > radius && Outside(plane, end) > radius)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static float Outside(Vector4 plane, Vector3 point) => plane.X * point.X + plane.Y * point.Y + plane.Z * point.Z - plane.W;
+
+    private Vector4 At(int i) => i switch
+    {
+        0 => _p0,
+        1 => _p1,
+        2 => _p2,
+        3 => _p3,
+        4 => _p4,
+        _ => _p5,
+    };
+}
