@@ -21,6 +21,7 @@ git worktree add --detach "$other" "$commit" >/dev/null
 
 render="$other/bench/Ringfire.Bench/Render"
 cp bench/Ringfire.Bench/Render/Fight{Bench,Crowd,Result}.cs "$render/"
+cp bench/Ringfire.Bench/AllocationTally.cs "$other/bench/Ringfire.Bench/"
 if ! grep -q 'FightBench.Run' "$render/RenderBench.cs"; then
   # route `render fight ...` to the fight bench
   sed -i '0,/public static int Run(string\[\] args)/{/public static int Run(string\[\] args)/{n;s/{/{\n        if (args is ["fight", ..]) return FightBench.Run(args[1..]);/}}' "$render/RenderBench.cs"

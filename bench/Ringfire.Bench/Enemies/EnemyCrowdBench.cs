@@ -107,7 +107,7 @@ public static class EnemyCrowdBench
     {
         var times = new double[frames];
         GC.Collect();
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = new AllocationTally(frames);
         var gcs = GC.CollectionCount(0);
         var watch = new Stopwatch();
         var phases = new PhysicsPhases(host);
@@ -116,12 +116,13 @@ public static class EnemyCrowdBench
         {
             between?.Invoke();
             var cpuStart = ThreadCpu.Milliseconds();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             host.Frame(Dt);
             times[i] = watch.Elapsed.TotalMilliseconds;
+            allocated.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
             cpu += ThreadCpu.Milliseconds() - cpuStart;
         }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         phases.Dispose();
         if (!print) return;
         Console.WriteLine("  physics per frame: " + phases.Report(frames));
@@ -129,7 +130,7 @@ public static class EnemyCrowdBench
         Console.WriteLine(
             $"{label}: {frames} frames, mean {times.Average():F3} ms, median {times[frames / 2]:F3} ms, " +
             $"95% {times[frames * 95 / 100]:F3} ms, max {times[^1]:F3} ms, CPU {cpu / frames:F3} ms a frame; " +
-            $"{bytes / (double)frames:F0} bytes a frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
+            $"{GC.CollectionCount(0) - gcs} gen-0 collections\n  allocated: {allocated.Mean:F0} B a frame in the mean, {allocated.Describe()}");
     }
 
     internal sealed class NoLog : ILogSink

@@ -33,12 +33,12 @@ internal static class FightBench
         var options = FightOptions.Parse(args);
         if (options.Child || options.Against is null && options.Cases.Length == 1)
         {
-            return InProcess(options.Cases[0], options.Frames, options.Child, options.Picture, options.Batches);
+            return InProcess(options.Cases[0], options.Frames, options.Warmup, options.Child, options.Picture, options.Batches);
         }
         return Interleaved(options);
     }
 
-    private static int InProcess(FightCase fight, int frames, bool child, string? picture, bool batches)
+    private static int InProcess(FightCase fight, int frames, int warmup, bool child, string? picture, bool batches)
     {
         if (!DesktopWindow.TryOpen(vsync: false, out string? error))
         {
@@ -47,14 +47,14 @@ internal static class FightBench
         }
         try
         {
-            var result = Measure(fight, frames, picture, batches);
+            var result = Measure(fight, frames, warmup, picture, batches);
             if (child)
             {
                 Console.WriteLine(ResultTag + " " + result.ToLine());
             }
             else
             {
-                Console.WriteLine($"render fight, {fight} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, medians of {frames} frames:");
+                Console.WriteLine($"render fight, {fight} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, medians of {frames} frames after {warmup}:");
                 Console.WriteLine(result.Describe());
             }
             return 0;
@@ -82,7 +82,7 @@ internal static class FightBench
         }
     }
 
-    private static FightResult Measure(FightCase fight, int frames, string? picture, bool batches)
+    private static FightResult Measure(FightCase fight, int frames, int warmup, string? picture, bool batches)
     {
         string data = Directory.CreateTempSubdirectory("ringfire-fight-").FullName;
         var host = new GameHost(new HostOptions { Scenes = GameScenes.Create(), DataFolder = data, Log = new EnemyCrowdBench.NoLog(), Seed = 1 });
@@ -101,29 +101,29 @@ internal static class FightBench
             var world = new List<double>();
             var hud = new List<double>();
             var wait = new List<double>();
-            long renderBytes = 0, engineBytes = 0;
+            var renderBytes = new AllocationTally(2 * frames);
+            var engineBytes = new AllocationTally(2 * frames);
+            var allBytes = new AllocationTally(2 * frames);
             var (bakes, redraws) = (0, 0);
-            int measured = 0;
             var recorded = new List<RecordedBatch>();
-            const int Warmup = 240;
-            for (int i = 0; i < Warmup + 2 * frames; i++)
+            for (int i = 0; i < warmup + 2 * frames; i++)
             {
                 crowd.Keep();
-                bool timed = i >= Warmup && (i & 1) == 1;
+                bool timed = i >= warmup && (i & 1) == 1;
                 FightProbe.SetTimed(renderer, timed);
                 long start = Stopwatch.GetTimestamp();
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 FrameRenderer.MeasureScreen(host.Context);
-                renderer.Primitives.Recording = batches && i == Warmup + 2 * frames - 2 ? recorded : null;
+                renderer.Primitives.Recording = batches && i == warmup + 2 * frames - 2 ? recorded : null;
                 host.Frame(Dt);
                 long afterEngine = Stopwatch.GetTimestamp();
                 long engineAllocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 renderer.Draw(host.World, settings);
-                if (picture is not null && i == Warmup + 2 * frames - 2)
+                if (picture is not null && i == warmup + 2 * frames - 2)
                 {
                     Screenshot.Save(picture);
                 }
-                if (batches && i == Warmup + 2 * frames - 2)
+                if (batches && i == warmup + 2 * frames - 2)
                 {
                     PrintBatches(renderer, recorded);
                 }
@@ -131,11 +131,14 @@ internal static class FightBench
                 Raylib.EndDrawing();
                 long end = Stopwatch.GetTimestamp();
                 long renderAllocated = GC.GetAllocatedBytesForCurrentThread() - bytes - engineAllocated;
-                if (i < Warmup)
+                if (i < warmup)
                 {
                     (bakes, redraws) = FightProbe.Counts(renderer);
                     continue;
                 }
+                renderBytes.Add(renderAllocated);
+                engineBytes.Add(engineAllocated);
+                allBytes.Add(renderAllocated + engineAllocated);
                 if (timed)
                 {
                     var parts = FightProbe.Parts(renderer);
@@ -148,15 +151,13 @@ internal static class FightBench
                 }
                 total.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
                 engine.Add(Stopwatch.GetElapsedTime(start, afterEngine).TotalMilliseconds);
-                renderBytes += renderAllocated;
-                engineBytes += engineAllocated;
-                measured++;
             }
             var (bakesAfter, redrawsAfter) = FightProbe.Counts(renderer);
             var (hudOnly, bare) = HudAlone(host, renderer);
             return new FightResult(Median(total), Median(engine), Median(walk), Median(shadow), Median(world), Median(hud), Median(wait),
-                renderBytes / (double)measured, engineBytes / (double)measured, crowd.Shown, hudOnly, bare,
-                (redrawsAfter - redraws) / (2.0 * frames), bakesAfter - bakes);
+                renderBytes.Mean, engineBytes.Mean, crowd.Shown, hudOnly, bare,
+                (redrawsAfter - redraws) / (2.0 * frames), bakesAfter - bakes,
+                renderBytes.Steady, engineBytes.Steady, allBytes.GrowthFrames, allBytes.LastAllocating, 2 * frames, allBytes.Total);
         }
         finally
         {
@@ -213,7 +214,7 @@ internal static class FightBench
                 {
                     // the other build goes first every other round, so neither always follows the other
                     int build = round % 2 == 0 ? b : builds.Length - 1 - b;
-                    if (Child(builds[build], options.Cases[c], options.Frames) is not { } result)
+                    if (Child(builds[build], options.Cases[c], options.Frames, options.Warmup) is not { } result)
                     {
                         return 1;
                     }
@@ -240,7 +241,7 @@ internal static class FightBench
 
     private static string Runs(List<FightResult> results) => string.Join(" / ", results.Select(r => r.Total.ToString("F1", CultureInfo.InvariantCulture)));
 
-    private static FightResult? Child(string folder, FightCase fight, int frames)
+    private static FightResult? Child(string folder, FightCase fight, int frames, int warmup)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
         info.ArgumentList.Add(Path.Combine(folder, "Ringfire.Bench.dll"));
@@ -248,6 +249,12 @@ internal static class FightBench
             fight.Quality.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--child" })
         {
             info.ArgumentList.Add(arg);
+        }
+        // only when asked, so a build from before the option still runs
+        if (warmup != FightOptions.DefaultWarmup)
+        {
+            info.ArgumentList.Add("--warmup");
+            info.ArgumentList.Add(warmup.ToString(CultureInfo.InvariantCulture));
         }
         using var process = Process.Start(info)!;
         FightResult? result = null;

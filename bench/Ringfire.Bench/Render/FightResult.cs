@@ -10,12 +10,14 @@ internal readonly record struct FightCase(int Map, int Enemies, int Quality)
 }
 
 /// <summary>What the fight bench was asked: cases, frames, rounds, the other build's folder, or a child's one case.</summary>
-internal sealed record FightOptions(FightCase[] Cases, int Frames, int Rounds, string? Against, bool Child, string? Picture, bool Batches = false)
+internal sealed record FightOptions(FightCase[] Cases, int Frames, int Warmup, int Rounds, string? Against, bool Child, string? Picture, bool Batches = false)
 {
+    public const int DefaultWarmup = 240;
+
     public static FightOptions Parse(string[] args)
     {
         var numbers = new List<int>();
-        int frames = 150, rounds = 3;
+        int frames = 150, rounds = 3, warmup = DefaultWarmup;
         string? against = null, picture = null;
         bool child = false, goals = false, batches = false;
         for (int i = 0; i < args.Length; i++)
@@ -24,6 +26,9 @@ internal sealed record FightOptions(FightCase[] Cases, int Frames, int Rounds, s
             {
                 case "--frames" when i + 1 < args.Length:
                     frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--warmup" when i + 1 < args.Length:
+                    warmup = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
                 case "--rounds" when i + 1 < args.Length:
                     rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -50,7 +55,7 @@ internal sealed record FightOptions(FightCase[] Cases, int Frames, int Rounds, s
         }
         FightCase[] cases = goals ? Goals() :
             [new FightCase(Math.Clamp(At(numbers, 0, 1), 1, GameScenes.Maps.Length), Math.Max(0, At(numbers, 1, 300)), Math.Clamp(At(numbers, 2, 5), 0, 5))];
-        return new FightOptions(cases, Math.Max(10, frames), Math.Max(1, rounds), against, child, picture, batches);
+        return new FightOptions(cases, Math.Max(10, frames), Math.Max(0, warmup), Math.Max(1, rounds), against, child, picture, batches);
     }
 
     private static int At(List<int> numbers, int index, int fallback) => index < numbers.Count ? numbers[index] : fallback;
@@ -68,19 +73,26 @@ internal sealed record FightOptions(FightCase[] Cases, int Frames, int Rounds, s
     }
 }
 
-/// <summary>Medians of one fight run, in milliseconds (allocation in bytes per frame).</summary>
+/// <summary>
+/// Medians of one fight run, in milliseconds; allocation in bytes a frame (the mean of the measured frames, and
+/// the steady state of their last third), with the frames that allocated at all, the last of them, and the total.
+/// </summary>
 internal sealed record FightResult(double Total, double Engine, double Walk, double Shadow, double World, double Hud, double Wait,
     double RenderBytes, double EngineBytes, int Enemies, double HudOnly, double Bare,
-    double HudRedrawShare, double ShadowBakes)
+    double HudRedrawShare, double ShadowBakes,
+    double RenderSteady, double EngineSteady, double AllocatingFrames, double LastAllocating, double Frames, double AllocatedTotal)
 {
     public string ToLine() => string.Join(' ', new[] { Total, Engine, Walk, Shadow, World, Hud, Wait, RenderBytes, EngineBytes, Enemies, HudOnly, Bare,
-        HudRedrawShare, ShadowBakes }
+        HudRedrawShare, ShadowBakes, RenderSteady, EngineSteady, AllocatingFrames, LastAllocating, Frames, AllocatedTotal }
         .Select(v => v.ToString("R", CultureInfo.InvariantCulture)));
 
+    // a line from a build before the steady-state figures has 14 numbers: the rest read as not known
     public static FightResult Parse(string line)
     {
         var v = line.Split(' ').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        return new FightResult(v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7], v[8], (int)v[9], v[10], v[11], v[12], v[13]);
+        double At(int i) => i < v.Length ? v[i] : double.NaN;
+        return new FightResult(v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7], v[8], (int)v[9], v[10], v[11], v[12], v[13],
+            At(14), At(15), At(16), At(17), At(18), At(19));
     }
 
     public static FightResult MedianOf(List<FightResult> runs)
@@ -88,12 +100,15 @@ internal sealed record FightResult(double Total, double Engine, double Walk, dou
         double M(Func<FightResult, double> f) => FightBench.Median(runs.Select(f).ToList());
         return new FightResult(M(r => r.Total), M(r => r.Engine), M(r => r.Walk), M(r => r.Shadow), M(r => r.World), M(r => r.Hud),
             M(r => r.Wait), M(r => r.RenderBytes), M(r => r.EngineBytes), (int)M(r => r.Enemies),
-            M(r => r.HudOnly), M(r => r.Bare), M(r => r.HudRedrawShare), M(r => r.ShadowBakes));
+            M(r => r.HudOnly), M(r => r.Bare), M(r => r.HudRedrawShare), M(r => r.ShadowBakes),
+            M(r => r.RenderSteady), M(r => r.EngineSteady), M(r => r.AllocatingFrames), M(r => r.LastAllocating), M(r => r.Frames), M(r => r.AllocatedTotal));
     }
 
     public string Describe() =>
         $"frame {Total:F2} ms ({Enemies} enemies shown); engine {Engine:F2}, walk {Walk:F2}, shadow {Shadow:F2}, world {World:F2}, " +
-        $"HUD {Hud:F2}, wait {Wait:F2} ms\nallocated per frame: renderer {RenderBytes:F0} B, engine {EngineBytes:F0} B; " +
-        $"a frame of the HUD alone {HudOnly:F2} ms, a cleared window with one text {Bare:F2} ms\n" +
+        $"HUD {Hud:F2}, wait {Wait:F2} ms\nallocated per frame: renderer {RenderBytes:F0} B, engine {EngineBytes:F0} B" +
+        (double.IsNaN(Frames) ? "" : $"; the last {Frames / 3:F0} frames renderer {RenderSteady:F0} B, engine {EngineSteady:F0} B; " +
+            $"{AllocatingFrames:F0} of {Frames:F0} frames allocated ({AllocatedTotal / 1024:F1} KB in all{(LastAllocating > 0 ? $", the last at frame {LastAllocating:F0}" : "")})") +
+        $"\na frame of the HUD alone {HudOnly:F2} ms, a cleared window with one text {Bare:F2} ms\n" +
         $"HUD drawn anew in {HudRedrawShare:P0} of the frames, still shadows baked {ShadowBakes} times while measured";
 }

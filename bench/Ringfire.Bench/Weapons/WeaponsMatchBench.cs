@@ -89,23 +89,26 @@ public static class WeaponsMatchBench
         var pool = Pool.instance!;
         var inFlight = 0L;
         GC.Collect();
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = new AllocationTally(frames);
         var gcs = GC.CollectionCount(0);
         var watch = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
             Refill(count, ref released);
+            // the test host keeps every log line (the character writes one a frame): emptied, its list never grows
+            host.Log.Lines.Clear();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             host.Host.Frame(Dt);
             times[i] = watch.Elapsed.TotalMilliseconds;
+            allocated.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
             foreach (var e in pool.pooledItems)
                 if (e.ActiveSelf && e.GetComponent<bullet>() is not null) inFlight++;
         }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Array.Sort(times);
         Console.WriteLine(
             $"{label}: {frames} frames, mean {times.Average():F3} ms, median {times[frames / 2]:F3} ms, " +
             $"95% {times[frames * 95 / 100]:F3} ms, max {times[^1]:F3} ms; {inFlight / (double)frames:F1} bullets in flight; " +
-            $"{bytes / (double)frames:F0} bytes a frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
+            $"{GC.CollectionCount(0) - gcs} gen-0 collections\n  allocated: {allocated.Mean:F0} B a frame in the mean, {allocated.Describe()}");
     }
 }
