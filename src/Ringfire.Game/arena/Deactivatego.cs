@@ -9,12 +9,22 @@ public class Deactivatego : Component
 
     public float deactivetime;
 
-    // One more switch-off every frame: the earliest always ends first, so the count runs from the first frame.
-    protected override void OnUpdate() => StartTimedCall(DeactiveCall, deactivetime);
+    // The count runs from the first frame after each switch-on; the object's switch-off ends the call with it.
+    bool armed;
+
+    protected override void OnEnable() => armed = false;
+
+    protected override void OnUpdate()
+    {
+        if (armed) return;
+        armed = true;
+        StartTimedCall(DeactiveCall, deactivetime);
+    }
 
     protected override bool OnCall(string method)
     {
         if (method != DeactiveCall) return false;
+        armed = false;
         Entity.SetActive(false);
         return true;
     }

@@ -54,37 +54,42 @@ public class GlobalGravity : Component
         }
     }
 
+    const string StopCall = "stopnegativegravity";
+    const string EndCall = "endnegativegravity";
+    const string ClearCall = "stoptextwarning";
+
+    // the stages follow each other by timed calls, which make nothing new
     void negativeGravity()
     {
         Physics.Gravity = Upward;
-        StartSequence(stopnegativegravity());
+        StartTimedCall(StopCall, stopfrekans);
     }
 
-    IEnumerator<Wait> stopnegativegravity()
+    protected override bool OnCall(string method)
     {
-        yield return Wait.Seconds(stopfrekans);
-        Show(gravitytext, OngoingText + TextFormat.Real(Physics.Gravity.Y));
-        Physics.Gravity = Vector3.Zero;
-        StartSequence(endnegativegravity());
-    }
-
-    IEnumerator<Wait> endnegativegravity()
-    {
-        yield return Wait.Seconds(endfrekans);
-        Physics.Gravity = Normal;
-        Show(gravitytext, NormalizingText + TextFormat.Real(Physics.Gravity.Y));
-        StartSequence(stoptextwarning());
-    }
-
-    IEnumerator<Wait> stoptextwarning()
-    {
-        yield return Wait.Seconds(endfrekans);
-        isgravitybomb = false;
-        gravitytimer = 0f;
-        Show(gravitytext, "");
-        Show(gravitytimertext, "");
-        shownSeconds = int.MinValue;
-        Entity.SetActive(false);
+        switch (method)
+        {
+            case StopCall:
+                Show(gravitytext, OngoingText + TextFormat.Real(Physics.Gravity.Y));
+                Physics.Gravity = Vector3.Zero;
+                StartTimedCall(EndCall, endfrekans);
+                return true;
+            case EndCall:
+                Physics.Gravity = Normal;
+                Show(gravitytext, NormalizingText + TextFormat.Real(Physics.Gravity.Y));
+                StartTimedCall(ClearCall, endfrekans);
+                return true;
+            case ClearCall:
+                isgravitybomb = false;
+                gravitytimer = 0f;
+                Show(gravitytext, "");
+                Show(gravitytimertext, "");
+                shownSeconds = int.MinValue;
+                Entity.SetActive(false);
+                return true;
+            default:
+                return false;
+        }
     }
 
     // Written only when it changes, so a steady label costs nothing per frame.

@@ -15,32 +15,46 @@ public class LightningManager : Component
     public List<Vector3> randomposes = new();
     public List<int> randomfrekans = new();
 
+    const string StrikeCall = "lightningOn";
+    const string DeactiveCall = "deactive";
+
+    // where the next strike falls, drawn when its wait begins
+    Vector3 next;
+
     protected override void OnStart()
     {
         if (lightning is { Shown: true }) lightning.SetActive(false);
-        StartSequence(lightningOn());
+        Arm();
     }
 
-    IEnumerator<Wait> lightningOn()
+    // timed calls rather than sequences, so a strike makes nothing new
+    void Arm()
     {
         // with too short a list the draw gives the first entry (and a wait of the first bound)
         var i = Rand.Range(0, randomposes.Count - 1);
-        var position = i < randomposes.Count ? randomposes[i] : Vector3.Zero;
+        next = i < randomposes.Count ? randomposes[i] : Vector3.Zero;
         var lo = randomfrekans.Count > 0 ? randomfrekans[0] : 0;
         var hi = randomfrekans.Count > 0 ? randomfrekans[^1] : 0;
-        yield return Wait.Seconds(Rand.Range(lo, hi));
-
-        if (lightning is null) yield break;
-        lightning.Transform.Position = position;
-        if (lightning.Shown) yield break;
-        lightning.SetActive(true);
-        StartSequence(deactive());
+        StartTimedCall(StrikeCall, Rand.Range(lo, hi));
     }
 
-    IEnumerator<Wait> deactive()
+    protected override bool OnCall(string method)
     {
-        yield return Wait.Seconds(ShownSeconds);
-        if (lightning is { Shown: true }) lightning.SetActive(false);
-        StartSequence(lightningOn());
+        switch (method)
+        {
+            case StrikeCall:
+                if (lightning is null) return true;
+                lightning.Transform.Position = next;
+                if (lightning.Shown) return true;
+                lightning.SetActive(true);
+                StartTimedCall(DeactiveCall, ShownSeconds);
+                return true;
+            case DeactiveCall:
+                if (lightning is { Shown: true }) lightning.SetActive(false);
+                Arm();
+                return true;
+            default:
+                return false;
+        }
     }
 }

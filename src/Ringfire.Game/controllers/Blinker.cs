@@ -5,42 +5,39 @@ namespace Ringfire.Game;
 /// <summary>Blinks the character's model while its object is on, then shows the model and switches itself off.</summary>
 public class Blinker : Component
 {
+    const string BlinkOffCall = "blinkof";
+    const string BlinkOnCall = "blinkon";
+    const string DeactiveCall = "deactive";
+
     public Entity? player;
     public float blinkfrekans = 0.1f;
     public float deactivefrekans = 3f;
 
+    // timed calls rather than sequences: a blink every tenth of a second makes nothing new
     protected override void OnEnable()
     {
-        StartSequence("blinkof");
-        StartSequence("deactive");
+        StartTimedCall(BlinkOffCall, blinkfrekans);
+        StartTimedCall(DeactiveCall, deactivefrekans);
     }
 
-    protected override IEnumerator<Wait>? SequenceByName(string name) => name switch
+    protected override bool OnCall(string method)
     {
-        "blinkof" => blinkof(),
-        "blinkon" => blinkon(),
-        "deactive" => deactive(),
-        _ => null,
-    };
-
-    IEnumerator<Wait> blinkof()
-    {
-        yield return Wait.Seconds(blinkfrekans);
-        player?.SetActive(false);
-        StartSequence("blinkon");
-    }
-
-    IEnumerator<Wait> blinkon()
-    {
-        yield return Wait.Seconds(blinkfrekans);
-        player?.SetActive(true);
-        StartSequence("blinkof");
-    }
-
-    IEnumerator<Wait> deactive()
-    {
-        yield return Wait.Seconds(deactivefrekans);
-        player?.SetActive(true);
-        Entity.SetActive(false);
+        switch (method)
+        {
+            case BlinkOffCall:
+                player?.SetActive(false);
+                StartTimedCall(BlinkOnCall, blinkfrekans);
+                return true;
+            case BlinkOnCall:
+                player?.SetActive(true);
+                StartTimedCall(BlinkOffCall, blinkfrekans);
+                return true;
+            case DeactiveCall:
+                player?.SetActive(true);
+                Entity.SetActive(false);
+                return true;
+            default:
+                return false;
+        }
     }
 }

@@ -24,16 +24,21 @@ public class bullet : Component
     public string thisbullettag = "";
     public bool ishit;
 
+    // The lifetime runs from the first frame of each flight; switching off ends the call with it.
+    bool armed;
+
     protected override void OnEnable()
     {
         currentspeed = speed;
         ishit = false;
+        armed = false;
     }
 
-    // One more switch-off every frame: the first one, from the first frame of the flight, always ends it.
     protected override void OnUpdate()
     {
         rb?.AddForce(Transform.Forward * currentspeed);
+        if (armed) return;
+        armed = true;
         StartTimedCall(DeactiveCall, deactivetime);
     }
 
@@ -72,6 +77,7 @@ public class bullet : Component
     protected override bool OnCall(string method)
     {
         if (method != DeactiveCall && method != DeactiveFastCall) return false;
+        if (method == DeactiveCall) armed = false;
         StopAndSwitchOff();
         return true;
     }

@@ -25,6 +25,9 @@ public class weaponshoot : Component
     public Image? timeoutpanel;
     public Image? timeoutfiller;
 
+    // A timed gun's timeout runs from the first frame it is held after each switch-on; switching off ends it.
+    bool armed;
+
     /// <summary>The default gun's shot interval at a fire-rate level, in single precision and without a clamp.</summary>
     public static float DefaultInterval(int frekanslevel) => 0.5f + (-0.05f * frekanslevel);
 
@@ -48,6 +51,7 @@ public class weaponshoot : Component
 
     protected override void OnEnable()
     {
+        armed = false;
         if (!bytimer) return;
         timeouttimer = timeoutfrekans;
         Fill(1f);
@@ -73,7 +77,7 @@ public class weaponshoot : Component
         timer = 0f;
     }
 
-    /// <summary>A timed gun starts one more timeout every frame; the first one to run out hands back to gun 0.</summary>
+    /// <summary>A timed gun starts its timeout on the first frame it is held; when it runs out it hands back to gun 0.</summary>
     public void checkifbytimer()
     {
         if (!bytimer)
@@ -81,7 +85,11 @@ public class weaponshoot : Component
             ShowPanel(false);
             return;
         }
-        StartTimedCall(TimeoutCall, timeoutfrekans);
+        if (!armed)
+        {
+            armed = true;
+            StartTimedCall(TimeoutCall, timeoutfrekans);
+        }
         ShowPanel(true);
         if (timeoutfiller is not null) timeoutfiller.FillAmount -= GameTime.Delta / timeouttimer;
     }
@@ -89,6 +97,7 @@ public class weaponshoot : Component
     protected override bool OnCall(string method)
     {
         if (method != TimeoutCall) return false;
+        armed = false;
         if (Entity.Shown && weaponmanager.instance.IsAlive()) weaponmanager.instance.setweapon(0);
         return true;
     }

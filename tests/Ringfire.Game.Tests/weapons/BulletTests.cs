@@ -19,15 +19,7 @@ public class BulletTests : IDisposable
     {
         scene.Extra = (builder, s) =>
         {
-            var template = new Entity("Bullet") { Tag = "bullet" };
-            var shot = template.AddComponent<bullet>();
-            shot.rb = Solids.Body(template, 0.2f, trigger: true);
-            shot.speed = 50f;
-            shot.deactivetime = 2f;
-            shot.killtag = ["enemy"];
-            shot.hiteffecttag = "hit";
-            shot.usertag = "Player";
-            s.Pool.items.Add(new PoolItem { template = template, amount = 2 });
+            s.Pool.items.Add(Shots.Bullets(2));
             s.Pool.items.Add(Shots.Entry("hit", effects, expandable));
 
             friend = Solids.Box(builder, "Friend", "Player", new Vector3(0, 1, 3));

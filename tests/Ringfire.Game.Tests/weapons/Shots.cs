@@ -8,6 +8,20 @@ public static class Shots
     public static PoolItem Entry(string tag, int amount, bool expandable = false) =>
         new() { template = new Entity(tag) { Tag = tag }, amount = amount, expandable = expandable };
 
+    /// <summary>Bullets tagged "bullet" that fly at 50 m/s for 2 s, hurt "enemy" objects, leave a "hit" effect and pass the "Player".</summary>
+    public static PoolItem Bullets(int amount)
+    {
+        var template = new Entity("Bullet") { Tag = "bullet" };
+        var shot = template.AddComponent<bullet>();
+        shot.rb = Solids.Body(template, 0.2f, trigger: true);
+        shot.speed = 50f;
+        shot.deactivetime = 2f;
+        shot.killtag = ["enemy"];
+        shot.hiteffecttag = "hit";
+        shot.usertag = "Player";
+        return new PoolItem { template = template, amount = amount };
+    }
+
     public static int Active(Pool pool, string tag) => pool.pooledItems.Count(e => e.Tag == tag && e.ActiveSelf);
 
     /// <summary>Runs frames one by one and returns the numbers (from 1) of those in which a new object went out.</summary>
