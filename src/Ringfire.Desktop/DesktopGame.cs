@@ -23,6 +23,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly UnhandledExceptionEventHandler _crashLog;
     private readonly WindowHabits _habits;
     private bool _undrawn;
+    private bool _drawnOnce;
 
     /// <param name="fonts">fonts begun before the window opened; null: loaded now</param>
     public DesktopGame(DesktopOptions options, DesktopFolders folders, QuitSignals signals, GameFonts? fonts = null)
@@ -130,8 +131,15 @@ internal sealed class DesktopGame : IDisposable
             return false;
         }
         _undrawn = false;
-        _renderer.Draw(Host.World, RenderSettings.ForLevel(Host.Context.Quality.Level));
+        var settings = RenderSettings.ForLevel(Host.Context.Quality.Level);
+        // once the first frame is up: making them would hold it, and would hold a match's first frame later
+        if (_drawnOnce)
+        {
+            _renderer.PrepareShadows(settings);
+        }
+        _renderer.Draw(Host.World, settings);
         _renderer.DrawAdvert(_ads, Host.Time.RealNow);
+        _drawnOnce = true;
         return true;
     }
 

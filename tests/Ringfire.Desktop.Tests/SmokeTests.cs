@@ -171,6 +171,11 @@ public class SmokeTests
                 ("back", () => box.Transform.Position = new Vector3(0, 1, 0), true),
                 ("hidden", () => box.SetActive(false), false),
                 ("shown again", () => box.SetActive(true), true),
+                ("its maps made anew ahead of the frame", () =>
+                {
+                    renderer.PrepareShadows(RenderSettings.ForLevel(4));
+                    renderer.PrepareShadows(RenderSettings.ForLevel(5));
+                }, true),
                 ("the view over a twin near by", () => Shift(Twins[0]), true),
                 ("the view over a twin far off", () => Shift(Twins[1] - Twins[0]), true),
                 ("the view back", () => Shift(-Twins[1]), true),

@@ -9,17 +9,18 @@ namespace Ringfire.Bench.Render;
 
 /// <summary>
 /// Start-up of the desktop game: process start to the first drawn menu frame (the executable run for one
-/// frame, and in a process of its own from opening the window), and the map button to the first drawn frame of
-/// the map (the frame after the one that built it, which the window does not show: the loading panel's frame, the
-/// map's build, and its first frame, to the end of its swap). Cold figures (the first time in a process) are the ones a player sees; the in-process ones come
-/// twice: at a first launch, and at a later one that finds the runtime's JIT profile of the first (as the
-/// player's own data folder keeps it). Prints figures only. <c>startup --exe PATH</c> times a published
-/// executable instead, from its start to its exit after one drawn menu frame (the in-process figures need the
-/// build beside the bench).
+/// frame, and in a process of its own from opening the window), and the map button, pressed after 30 frames of
+/// the menu, to the first drawn frame of the map (the loading panel's frame, the frame that builds the map, which
+/// the window does not show, and the map's first frame, to the end of its swap). Cold figures (the first time in
+/// a process) are the ones a player sees; the in-process ones come twice: at a first launch, and at a later one
+/// that finds the runtime's JIT profile of the first (as the player's own data folder keeps it). Prints figures
+/// only. <c>startup --exe PATH</c> times a published executable instead, from its start to its exit after one
+/// drawn menu frame (the in-process figures need the build beside the bench).
 /// </summary>
 internal static class StartupBench
 {
     private const int Runs = 3;
+    private const int MenuFramesBeforePlay = 30;
     private const string InProcessArgument = "--in-process";
 
     public static int Run(string[] args)
@@ -155,6 +156,12 @@ internal static class StartupBench
         game.Step(1f / 60f);
         Raylib.EndDrawing();
         double menu = clock.Elapsed.TotalMilliseconds;
+        // a player looks at the menu for a while before the map button
+        for (int i = 0; i < MenuFramesBeforePlay; i++)
+        {
+            game.Step(1f / 60f);
+            Raylib.EndDrawing();
+        }
 
         Settings.Set(MapManager.UnlockKey, GameScenes.Maps.Length - 1);
         var maps = game.Host.World.FindFirst<MapManager>()!;

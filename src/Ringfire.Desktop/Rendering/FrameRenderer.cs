@@ -86,6 +86,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>How many times the still scenery's shadow has been baked.</summary>
     public int ShadowBakes => _scene.ShadowBakes;
 
+    /// <summary>Makes the shadow maps of this quality, for a match, before its first frame needs them.</summary>
+    public void PrepareShadows(in RenderSettings settings) => _scene.PrepareShadows(settings);
+
     /// <summary>How many times the UI's cached picture has been drawn anew.</summary>
     public int UiRedraws => _ui.Redraws;
 

@@ -42,6 +42,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many times the still casters' shadow has been baked.</summary>
     public int ShadowBakes => _shadow.Bakes;
 
+    /// <summary>Makes the shadow maps of this quality before a frame needs them.</summary>
+    public void PrepareShadows(in RenderSettings settings)
+    {
+        if (settings.Shadows)
+        {
+            _shadow.Prepare(settings.ShadowMapSize);
+        }
+    }
+
     /// <summary>How long the last frame's walk of the scene took (posing and queuing every shape).</summary>
     public TimeSpan LastWalk { get; private set; }
 

@@ -89,6 +89,20 @@ internal sealed partial class ShadowMap : IDisposable
     /// <summary>How many times the static casters' depth has been baked.</summary>
     public int Bakes { get; private set; }
 
+    /// <summary>Makes the maps for <paramref name="size"/> before a frame needs them (the bake's, 64 MB at the top
+    /// quality, takes tens of milliseconds to make in software GL).</summary>
+    public void Prepare(int size)
+    {
+        if (_baked.Depth.Width != 2 * size)
+        {
+            _bakeValid = false;
+        }
+        if (Ensure(ref _target, size))
+        {
+            Ensure(ref _baked, 2 * size);
+        }
+    }
+
     private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
     private const int DepthBufferBit = 0x100;
 
