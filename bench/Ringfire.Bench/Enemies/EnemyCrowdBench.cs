@@ -7,7 +7,11 @@ namespace Ringfire.Bench.Enemies;
 
 /// <summary>
 /// The first map headless with a crowd of enemies chasing the standing player character: the cost of a whole
-/// frame (physics included) and what it allocates once the crowd has gathered.
+/// frame (physics included) and what it allocates while the crowd closes in on rings 1.5 m apart (no two
+/// touching) and once it has gathered. The first map's enemy covers a twentieth of the way a second, so after
+/// 20 s the crowd stands packed from about 7 m out, still pressing in, out of reach of the character; packed
+/// as tight at 600 as at 1200 (about 3.1 contacts an enemy, the floor's included). The lightning is off: it
+/// would kill a different few from run to run.
 /// </summary>
 public static class EnemyCrowdBench
 {
@@ -27,14 +31,16 @@ public static class EnemyCrowdBench
             var measured = round == 1;
             host.Start(GameScenes.FirstMap);
             host.RunFrames(2, Dt);
+            // the lightning kills whoever stands where it strikes: the crowd stays whole
+            EngineObject.FindFirst<LightningManager>()?.Entity.SetActive(false);
             var released = ReleaseCrowd(count);
             KeepPlayerStanding();
             HoldFire(host);
             if (measured) Console.WriteLine($"enemies active: {released}");
             Measure(host, "chasing (first 3 s)", 180, measured);
             host.RunFrames(60 * 20, Dt);
-            if (measured) Console.WriteLine($"enemies at the player: {AtThePlayer(host)}");
-            Measure(host, "gathered and striking", 600, measured);
+            if (measured) Console.WriteLine($"enemies at the player: {AtThePlayer(host)}; {Spread(host)}");
+            Measure(host, "gathered", 600, measured);
         }
         Console.WriteLine($"match over: {GameManager.instance?.disableweapons}");
         host.Dispose();
@@ -84,6 +90,20 @@ public static class EnemyCrowdBench
         foreach (var e in host.World.Entities)
             if (e.Shown && e.GetComponent<Enemy>() is { isdead: false, currentspeed: 0f }) standing++;
         return standing;
+    }
+
+    /// <summary>How far the crowd stands from the character: the distances that a tenth, half and nine tenths of it are within.</summary>
+    static string Spread(GameHost host)
+    {
+        var centre = PlayerMovement.instance?.Transform.Position ?? Vector3.Zero;
+        var distances = new List<float>();
+        foreach (var e in host.World.Entities)
+            if (e.Shown && e.GetComponent<Enemy>() is { isdead: false })
+                distances.Add(Vector2.Distance(new(e.Transform.Position.X, e.Transform.Position.Z), new(centre.X, centre.Z)));
+        if (distances.Count == 0) return "no crowd";
+        distances.Sort();
+        float At(int tenths) => distances[(distances.Count - 1) * tenths / 10];
+        return $"the crowd within {At(1):F1}, {At(5):F1} and {At(9):F1} m (a tenth, half, nine tenths)";
     }
 
     // The crowd would end the match in seconds: it strikes for no damage, so the rays and calls still run.

@@ -44,6 +44,6 @@ sealed class PhysicsPhases : IDisposable
             total += ms;
             if (ms >= 0.005) parts.Add($"{Names[i]} {ms:F3}");
         }
-        return $"{total:F3} ms ({string.Join(", ", parts)}); broad-phase pairs {world.DynamicTree.HashSetInfo}; {stepBytes / (double)frames:F0} bytes a frame inside the steps";
+        return $"{total:F3} ms ({string.Join(", ", parts)}); broad-phase pairs {world.DynamicTree.HashSetInfo}, {world.RawData.ActiveContacts.Length} contacts; {stepBytes / (double)frames:F0} bytes a frame inside the steps";
     }
 }
