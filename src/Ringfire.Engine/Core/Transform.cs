@@ -12,8 +12,10 @@ public sealed class Transform
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
 
-    // a stale transform's descendants are stale too, so marking can stop at the first stale one
+    // a stale transform's descendants are stale too, so marking can stop at the first stale one; and while no
+    // child has derived its pose since the children were last marked, they need no visit
     bool stale = true;
+    bool childrenStale;
     Vector3 worldPosition;
     Quaternion worldRotation;
     Vector3 worldScale;
@@ -92,7 +94,9 @@ public sealed class Transform
         }
         else
         {
-            p.Transform.GetWorldPose(out var position, out var rotation, out var scale);
+            var parent = p.Transform;
+            parent.GetWorldPose(out var position, out var rotation, out var scale);
+            parent.childrenStale = false;
             worldPosition = Vector3.Transform(localPosition * scale, rotation) + position;
             worldRotation = rotation * localRotation;
             worldScale = scale * localScale;
@@ -110,6 +114,8 @@ public sealed class Transform
     {
         if (stale) return;
         stale = true;
+        if (childrenStale) return;
+        childrenStale = true;
         var children = Entity.children;
         for (var i = 0; i < children.Count; i++) children[i].Transform.MarkStale();
     }
