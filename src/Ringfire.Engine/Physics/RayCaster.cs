@@ -6,7 +6,7 @@ namespace Ringfire.Engine;
 
 /// <summary>Ray casts on the world's tree: layers filtered before the exact test, triggers and shapes that
 /// contain the origin (Jitter2 reports those at distance 0) skipped after it. A cast that wants no hit stops at the
-/// first shape it meets instead of looking for the nearest.</summary>
+/// first shape it meets instead of looking for the nearest, and tries the shape that answered the last one first.</summary>
 internal sealed class RayCaster
 {
     readonly DynamicTree tree;
@@ -14,6 +14,7 @@ internal sealed class RayCaster
     readonly DynamicTree.RayCastFilterPost post;
     int mask;
     int[] stack = new int[64];
+    IDynamicTreeProxy? lastAny;
 
     internal RayCaster(DynamicTree tree)
     {
@@ -51,6 +52,9 @@ internal sealed class RayCaster
         mask = layers.Value;
         JVector o = origin, d = direction / length;
         var nodes = tree.Nodes;
+        // the shape that answered the last cast first: a crowd's ground checks all meet the same floor
+        if (lastAny is not null && InTree(lastAny) && Hits(lastAny, o, d, maxDistance)) return true;
+        lastAny = null;
         stack[0] = tree.Root;
         var top = 1;
         while (top > 0)
@@ -59,15 +63,26 @@ internal sealed class RayCaster
             if (!node.ExpandedBox.RayIntersect(o, d, out var enter) || enter > maxDistance) continue;
             if (node.IsLeaf)
             {
-                if (Accept(node.Proxy!) && node.Proxy is IRayCastable shape && shape.RayCast(o, d, out _, out var lambda)
-                    && lambda > 0f && lambda < maxDistance) return true;
-                continue;
+                if (!Hits(node.Proxy!, o, d, maxDistance)) continue;
+                lastAny = node.Proxy;
+                return true;
             }
             if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
             stack[top++] = node.Left;
             stack[top++] = node.Right;
         }
         return false;
+    }
+
+    bool Hits(IDynamicTreeProxy proxy, in JVector o, in JVector d, float maxDistance) =>
+        Accept(proxy) && proxy is IRayCastable shape && shape.RayCast(o, d, out _, out var lambda) && lambda > 0f && lambda < maxDistance;
+
+    // a shape taken out of the world leaves its node, which may hold another shape by now
+    bool InTree(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape { Owner.InWorld: true }) return false;
+        var node = proxy.NodePtr;
+        return node >= 0 && node < tree.Nodes.Length && tree.Nodes[node].Proxy == proxy;
     }
 
     bool Accept(IDynamicTreeProxy proxy)

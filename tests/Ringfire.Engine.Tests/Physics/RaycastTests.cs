@@ -119,4 +119,40 @@ public class RaycastTests
         Assert.Equal("outer", hit.Entity.Name);
         Assert.Equal("inner", hit.Collider.Entity.Name);
     }
+
+    [Fact]
+    public void A_cast_that_wants_no_hit_never_answers_with_the_shape_of_the_last_one_once_it_no_longer_hits()
+    {
+        Entity pad = null!;
+        using var host = Run(s =>
+        {
+            pad = s.Root("pad");
+            pad.Layer = 8;
+            pad.AddComponent(new BoxCollider());
+        });
+        host.Frame(0.02f);
+        var above = new Vector3(0f, 5f, 0f);
+        Assert.True(Engine.Physics.Raycast(above, -Vector3.UnitY, 10f));
+        Assert.False(Engine.Physics.Raycast(above, -Vector3.UnitY, 4f));
+        Assert.False(Engine.Physics.Raycast(above, -Vector3.UnitY, 10f, new LayerMask(1)));
+        Assert.False(Engine.Physics.Raycast(above, Vector3.UnitY, 10f));
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, -Vector3.UnitY, 10f)); // from inside it
+
+        Assert.True(Engine.Physics.Raycast(above, -Vector3.UnitY, 10f));
+        pad.SetActive(false);
+        Assert.False(Engine.Physics.Raycast(above, -Vector3.UnitY, 10f));
+        pad.SetActive(true);
+        Assert.True(Engine.Physics.Raycast(above, -Vector3.UnitY, 10f));
+
+        // gone, and another shape in the world since, maybe in the node it left
+        EngineObject.Destroy(pad);
+        host.Frame(0.02f);
+        var other = new Entity("other");
+        other.Transform.Position = new Vector3(20f, 0f, 0f);
+        other.AddComponent(new BoxCollider());
+        host.World.Add(other);
+        host.Frame(0.02f);
+        Assert.False(Engine.Physics.Raycast(above, -Vector3.UnitY, 10f));
+        Assert.True(Engine.Physics.Raycast(new Vector3(20f, 5f, 0f), -Vector3.UnitY, 10f));
+    }
 }
