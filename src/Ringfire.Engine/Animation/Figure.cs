@@ -218,8 +218,16 @@ public sealed class Figure : Component
     {
         public float Forward, Out, Yaw;
 
-        public readonly Quaternion Rotation(float side) =>
-            Quaternion.CreateFromYawPitchRoll(Yaw * Deg, -Forward * Deg, side * Out * Deg);
+        public readonly Quaternion Rotation(float side)
+        {
+            // a plain raise (most limbs in a walk) is the same turn from one angle instead of three
+            if (Yaw == 0f && Out == 0f)
+            {
+                var (sin, cos) = MathF.SinCos(-Forward * Deg * 0.5f);
+                return new Quaternion(sin, 0f, 0f, cos);
+            }
+            return Quaternion.CreateFromYawPitchRoll(Yaw * Deg, -Forward * Deg, side * Out * Deg);
+        }
     }
 
     struct FigurePose
