@@ -150,7 +150,10 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Runs OnStart of every enabled component on a shown entity that has not started.</summary>
+    /// <summary>
+    /// Runs OnStart of every enabled component on a shown entity that has not started. One switched off before
+    /// its start (a pooled copy) leaves the queue and joins it again when it is switched on.
+    /// </summary>
     internal void RunStarts()
     {
         if (pendingStarts.Count == 0) return;
@@ -162,7 +165,19 @@ public sealed partial class World
             c.started = true;
             Guard(c, static comp => comp.RunStart());
         }
-        pendingStarts.RemoveAll(static c => c.destroyed || c.started);
+        var keep = 0;
+        for (var i = 0; i < pendingStarts.Count; i++)
+        {
+            var c = pendingStarts[i];
+            if (c.destroyed || c.started) continue;
+            if (!c.isOn)
+            {
+                c.startQueued = false;
+                continue;
+            }
+            pendingStarts[keep++] = c;
+        }
+        pendingStarts.RemoveRange(keep, pendingStarts.Count - keep);
     }
 
     internal void RunUpdates()

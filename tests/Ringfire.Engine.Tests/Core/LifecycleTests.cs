@@ -60,6 +60,42 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Copies_switched_off_at_once_start_when_first_shown_in_the_order_shown_and_only_once()
+    {
+        var (host, journal, e) = Scene();
+        using var _h = host;
+        host.Start();
+        host.Frame();
+        var template = e["hidden"];
+        Entity Pooled(string label)
+        {
+            var copy = EngineObject.Copy(template);
+            var probe = copy.GetComponent<Probe>()!;
+            (probe.Label, probe.Journal) = (label, journal);
+            copy.SetActive(true);
+            copy.SetActive(false);
+            return copy;
+        }
+        var first = Pooled("p1");
+        var second = Pooled("p2");
+        host.Frame();
+        journal.Clear();
+        host.Frame();
+        Assert.DoesNotContain(journal, call => call.StartsWith('p'));
+
+        second.SetActive(true);
+        first.SetActive(true);
+        host.Frame();
+        Assert.Equal(new[] { "p2.enable", "p1.enable", "p2.start", "p1.start" }, journal.Where(call => call.StartsWith('p') && (call.EndsWith("enable") || call.EndsWith("start"))));
+        journal.Clear();
+        first.SetActive(false);
+        host.Frame();
+        first.SetActive(true);
+        host.Frame();
+        Assert.DoesNotContain("p1.start", journal);
+    }
+
+    [Fact]
     public void Physics_steps_follow_scaled_time_and_stop_while_paused()
     {
         var (host, journal, _) = Scene();
