@@ -158,7 +158,7 @@ public class SmokeTests
     }
 
     [DisplayFact]
-    public void A_still_shapes_baked_shadow_follows_it_when_it_moves_goes_comes_back_or_the_view_travels()
+    public void A_still_shapes_baked_shadow_follows_it_when_it_moves_goes_comes_back_stops_casting_or_the_view_travels()
     {
         WindowScene.Run(BuildShadowed, (host, renderer) =>
         {
@@ -176,6 +176,8 @@ public class SmokeTests
                     renderer.PrepareShadows(RenderSettings.ForLevel(4));
                     renderer.PrepareShadows(RenderSettings.ForLevel(5));
                 }, true),
+                ("casting none", () => box.GetComponent<MeshRenderer>()!.CastsShadow = false, false),
+                ("casting again", () => box.GetComponent<MeshRenderer>()!.CastsShadow = true, true),
                 ("the view over a twin near by", () => Shift(Twins[0]), true),
                 ("the view over a twin far off", () => Shift(Twins[1] - Twins[0]), true),
                 ("the view back", () => Shift(-Twins[1]), true),

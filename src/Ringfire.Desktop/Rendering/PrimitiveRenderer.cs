@@ -60,26 +60,27 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     /// <param name="still">Whether the shape belongs to the arena's still scenery: its shadow is baked.</param>
     /// <param name="character">An opaque shape of the character's: drawn after the silhouette, over it wherever
     /// nothing nearer covers it.</param>
+    /// <param name="casts">Whether it throws a shadow (when opaque, lit and big enough).</param>
     public void Add(Primitive shape, in Matrix4x4 world, Color color, Surface surface = Surface.Lit, bool coarse = false, bool still = false,
-        bool character = false)
+        bool character = false, bool casts = true)
     {
         var lists = color.A < 255 ? _translucent : character ? _character : _opaque;
-        var instance = Instance(world, color);
-        lists[MeshIndex(shape, coarse) * SurfaceCount + (int)surface].Add(instance);
+        lists[MeshIndex(shape, coarse) * SurfaceCount + (int)surface].Add(Instance(world, color));
+        if (casts)
+        {
+            AddCaster(shape, world, color, surface, still);
+        }
+    }
+
+    /// <summary>Queues a shape for the shadow map alone: a still one for the bake, a moving one when its shadow
+    /// may fall in view.</summary>
+    public void AddCaster(Primitive shape, in Matrix4x4 world, Color color, Surface surface, bool still)
+    {
         if (still)
         {
             AddStillCaster(shape, world, color, surface);
         }
         else if (_shadowHalf > 0 && surface == Surface.Lit && color.A == 255 && Casts(world))
-        {
-            _casters[(int)shape].Add(instance);
-        }
-    }
-
-    /// <summary>Queues a moving shape out of view for the shadow map alone (when its shadow may fall in view).</summary>
-    public void AddCaster(Primitive shape, in Matrix4x4 world, Color color, Surface surface)
-    {
-        if (_shadowHalf > 0 && surface == Surface.Lit && color.A == 255 && Casts(world))
         {
             _casters[(int)shape].Add(Instance(world, color));
         }
@@ -179,6 +180,8 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
 
     private static int MeshIndex(Primitive shape, bool coarse) => 2 * (int)shape + (coarse ? 1 : 0);
 
+    private static int CasterMesh(int list) => MeshIndex((Primitive)list, true);
+
     /// <summary>Draws the moving shapes queued for the shadow map with the shadow pass's program.</summary>
     public void DrawCasters() => DrawCasters(_casters);
 
@@ -189,12 +192,12 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     {
         _material.Shader = Shader.Depth;
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-        for (int shape = 0; shape < ShapeCount; shape++)
+        for (int i = 0; i < casters.Length; i++)
         {
-            var list = casters[shape];
+            var list = casters[i];
             if (list.Count > 0)
             {
-                Raylib.DrawMeshInstanced(_meshes[MeshIndex((Primitive)shape, true)], _material, list.Items, list.Count);
+                Raylib.DrawMeshInstanced(_meshes[CasterMesh(i)], _material, list.Items, list.Count);
                 CasterCalls++;
             }
         }
@@ -286,12 +289,12 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
 
     private void Record(InstanceList[] casters, BatchKind kind)
     {
-        for (int shape = 0; shape < ShapeCount && Recording is not null; shape++)
+        for (int i = 0; i < casters.Length && Recording is not null; i++)
         {
-            var list = casters[shape];
+            var list = casters[i];
             if (list.Count > 0)
             {
-                Recording.Add(new RecordedBatch(MeshIndex((Primitive)shape, true), Surface.Lit, kind, list.Items.AsSpan(0, list.Count).ToArray()));
+                Recording.Add(new RecordedBatch(CasterMesh(i), Surface.Lit, kind, list.Items.AsSpan(0, list.Count).ToArray()));
             }
         }
     }

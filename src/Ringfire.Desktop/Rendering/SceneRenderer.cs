@@ -198,7 +198,7 @@ internal sealed class SceneRenderer : IDisposable
         float distanceSquared = Vector3.DistanceSquared(pose.Position, _eye);
         if (distanceSquared > (_reach + radius) * (_reach + radius))
         {
-            if (still)
+            if (still && mesh.CastsShadow)
             {
                 _primitives.AddStillCaster(ToPrimitive(mesh.Shape), pose.World, Colors.ToRaylib(mesh.Color), SurfaceOf(mesh, scale));
             }
@@ -209,13 +209,9 @@ internal sealed class SceneRenderer : IDisposable
         var surface = SurfaceOf(mesh, scale);
         if (!_view.Sees(pose.Position, 1.12f * radius))
         {
-            if (still)
+            if (mesh.CastsShadow)
             {
-                _primitives.AddStillCaster(shape, pose.World, color, surface);
-            }
-            else
-            {
-                _primitives.AddCaster(shape, pose.World, color, surface);
+                _primitives.AddCaster(shape, pose.World, color, surface, still);
             }
             return;
         }
@@ -233,13 +229,13 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (shown.A == color.A)
         {
-            _primitives.Add(shape, pose.World, color, surface, coarse, still, _inCharacter);
+            _primitives.Add(shape, pose.World, color, surface, coarse, still, _inCharacter, mesh.CastsShadow);
         }
         else
         {
             // faded while it hides the character; its shadow stays as it was
             _primitives.Add(shape, pose.World, shown, surface, coarse);
-            if (still)
+            if (still && mesh.CastsShadow)
             {
                 _primitives.AddStillCaster(shape, pose.World, color, surface);
             }

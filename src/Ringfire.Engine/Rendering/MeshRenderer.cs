@@ -12,4 +12,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Emissive shapes are drawn unlit (flashes, lasers, glowing pickups).</summary>
     public bool Unlit;
+
+    /// <summary>Off for a small part whose shadow falls inside a bigger part's (a figure's eyes and belt): it casts none.</summary>
+    public bool CastsShadow = true;
 }

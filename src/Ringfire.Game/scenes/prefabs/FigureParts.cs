@@ -58,13 +58,16 @@ public static class FigureParts
         var torso = Joint(parent, "Torso", LimbKind.Torso, new Vector3(0, hip, 0));
         torso.Transform.LocalRotation = MathX.Euler(look.Hunch, 0, 0);
         Box(torso, "Chest", look.Torso, new Vector3(0, 0.33f * k, 0), new Vector3(0.5f * w, 0.56f * k, 0.3f * w));
-        Box(torso, "Belt", look.Gear, new Vector3(0, 0.04f * k, 0), new Vector3(0.46f * w, 0.1f * k, 0.27f * w));
+        var belt = Box(torso, "Belt", look.Gear, new Vector3(0, 0.04f * k, 0), new Vector3(0.46f * w, 0.1f * k, 0.27f * w));
 
         var head = Joint(torso, "Head", LimbKind.Head, new Vector3(0, 0.62f * k, 0));
         float headSize = 0.34f * k * look.HeadSize;
         Shapes.Piece(head, "Skull", look.HeadShape, look.Skin, new Vector3(0, headSize * 0.55f, 0), new Vector3(headSize));
-        Box(head, "Eyes", look.Gear, new Vector3(0, headSize * 0.6f, headSize * 0.42f),
+        var eyes = Box(head, "Eyes", look.Gear, new Vector3(0, headSize * 0.6f, headSize * 0.42f),
             new Vector3(headSize * 0.62f, headSize * 0.18f, headSize * 0.2f));
+        // their shadows lie within the chest's and the skull's
+        belt.GetComponent<MeshRenderer>()!.CastsShadow = false;
+        eyes.GetComponent<MeshRenderer>()!.CastsShadow = false;
 
         float shoulder = 0.25f * w + 0.075f * k;
         float armLength = 0.62f * k * look.ArmLength;
@@ -122,6 +125,6 @@ public static class FigureParts
         return e;
     }
 
-    static void Box(Entity parent, string name, Color colour, Vector3 at, Vector3 size) =>
+    static Entity Box(Entity parent, string name, Color colour, Vector3 at, Vector3 size) =>
         Shapes.Piece(parent, name, Shape.Box, colour, at, size);
 }
