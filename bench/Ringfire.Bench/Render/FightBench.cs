@@ -72,7 +72,7 @@ internal static class FightBench
         foreach (var batch in batches)
         {
             int triangles = renderer.Primitives.MeshAt(batch.Mesh).TriangleCount;
-            Console.WriteLine($"  {batch.Kind,-12} {(Primitive)(batch.Mesh / 2)}{(batch.Mesh % 2 == 1 ? " coarse" : ""),-16} {batch.Surface,-6}" +
+            Console.WriteLine($"  {batch.Kind,-12} {MeshName(batch.Mesh),-16} {batch.Surface,-6}" +
                 $" {batch.Instances.Length,6} {batch.Instances.Length * triangles,8}");
         }
         foreach (var pass in batches.GroupBy(b => b.Kind))
@@ -81,6 +81,10 @@ internal static class FightBench
                 $" {pass.Sum(b => b.Instances.Length * renderer.Primitives.MeshAt(b.Mesh).TriangleCount)} triangles");
         }
     }
+
+    /// <summary>A batch's mesh: the shape and its detail (past the shapes' two each, the shadow pass's own sphere).</summary>
+    private static string MeshName(int index) =>
+        index >= 2 * Enum.GetValues<Primitive>().Length ? "Sphere caster" : (Primitive)(index / 2) + (index % 2 == 1 ? " coarse" : "");
 
     private static FightResult Measure(FightCase fight, int frames, int warmup, string? picture, bool batches)
     {

@@ -15,7 +15,9 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     private static readonly int MeshCount = 2 * ShapeCount;
     private static readonly int SurfaceCount = Enum.GetValues<Surface>().Length;
 
-    private readonly Mesh[] _meshes = new Mesh[MeshCount];
+    // and one more: the small sphere of the shadow pass, coarser still (a head's shadow shows only its outline)
+    private static readonly int CasterSphere = MeshCount;
+    private readonly Mesh[] _meshes = new Mesh[MeshCount + 1];
     private readonly InstanceList[] _opaque;
     private readonly InstanceList[] _translucent;
     private readonly InstanceList[] _outlines;
@@ -35,6 +37,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         _meshes[MeshIndex(Primitive.Plane, true)] = plane;
         _meshes[MeshIndex(Primitive.Sphere, false)] = MeshBuilder.Sphere(14, 8);
         _meshes[MeshIndex(Primitive.Sphere, true)] = MeshBuilder.Sphere(8, 5);
+        _meshes[CasterSphere] = MeshBuilder.Sphere(6, 4);
         _meshes[MeshIndex(Primitive.Capsule, false)] = MeshBuilder.Capsule(12, 3);
         _meshes[MeshIndex(Primitive.Capsule, true)] = MeshBuilder.Capsule(8, 2);
         _meshes[MeshIndex(Primitive.Cylinder, false)] = MeshBuilder.Cylinder(14);
@@ -82,7 +85,8 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         }
         else if (_shadowHalf > 0 && surface == Surface.Lit && color.A == 255 && Casts(world))
         {
-            _casters[(int)shape].Add(Instance(world, color));
+            bool small = shape == Primitive.Sphere && Size(world) < SmallSphere * SmallSphere;
+            _casters[small ? CasterSphereList : (int)shape].Add(Instance(world, color));
         }
     }
 
@@ -130,7 +134,12 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
 
     private const float SmallestCaster = 0.15f;
 
-    private readonly InstanceList[] _casters = NewLists(ShapeCount);
+    // a list per shape, and one more for the small moving spheres (heads), drawn coarser still
+    private readonly InstanceList[] _casters = NewLists(ShapeCount + 1);
+    private static readonly int CasterSphereList = ShapeCount;
+
+    /// <summary>Moving spheres under this size cast their shadow with the shadow pass's own sphere.</summary>
+    private const float SmallSphere = 0.6f;
     private readonly InstanceList[] _stillCasters = NewLists(ShapeCount);
     private Vector2 _shadowCentre;
     private float _shadowHalf;
@@ -180,7 +189,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
 
     private static int MeshIndex(Primitive shape, bool coarse) => 2 * (int)shape + (coarse ? 1 : 0);
 
-    private static int CasterMesh(int list) => MeshIndex((Primitive)list, true);
+    private static int CasterMesh(int list) => list == CasterSphereList ? CasterSphere : MeshIndex((Primitive)list, true);
 
     /// <summary>Draws the moving shapes queued for the shadow map with the shadow pass's program.</summary>
     public void DrawCasters() => DrawCasters(_casters);
@@ -361,6 +370,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
                 Raylib.UnloadMesh(_meshes[i]);
             }
         }
+        Raylib.UnloadMesh(_meshes[CasterSphere]);
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(_material);
     }
