@@ -40,10 +40,15 @@ internal static class FightProbe
         (renderer.LastWalk.TotalMilliseconds, 0, 0, 0);
 
     public static (int Bakes, int Redraws) Counts(FrameRenderer renderer) => (0, 0);
+
+    public static void ExplainHud(FrameRenderer renderer, Dictionary<string, int> reasons) { }
 }
 CS
 else
   cp bench/Ringfire.Bench/Render/FightProbe.cs "$render/"
+  if ! grep -q 'UiRedrawReasons' "$other/src/Ringfire.Desktop/Rendering/FrameRenderer.cs"; then
+    sed -i 's/=> renderer.UiRedrawReasons = reasons;/{ }/' "$render/FightProbe.cs"
+  fi
 fi
 
 dotnet build bench/Ringfire.Bench -c Release -nologo -v quiet >/dev/null

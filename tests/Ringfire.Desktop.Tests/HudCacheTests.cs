@@ -18,31 +18,99 @@ public class HudCacheTests
             host.Frame();
             var world = host.World;
             var coins = UIManager.instance!.countertext!;
-            var bars = new List<EImage>();
-            world.FindAll(bars);
-            var bar = bars.First(i => i.Filled);
+            var (bar, other, third) = LifeBars(world);
             var cases = new (string Case, Action Change)[]
             {
                 ("as built", () => { }),
                 ("nothing changed", () => { }),
                 ("a text", () => coins.Text = "12345"),
                 ("a fill", () => bar.FillAmount = 0.3f),
-                ("a colour", () => bar.Color = bar.Color with { R = 1f, G = 0f }),
+                ("a colour", () => other.Color = other.Color with { R = 1f, G = 0f }),
                 ("a hidden label", () => coins.Entity.SetActive(false)),
                 ("a label shown again", () => coins.Entity.SetActive(true)),
-                ("a moved control", () => bar.Rect!.AnchoredPosition += new System.Numerics.Vector2(40, -30)),
+                ("a moved control", () => third.Rect!.AnchoredPosition += new System.Numerics.Vector2(40, -30)),
             };
             foreach (var (name, change) in cases)
             {
                 change();
                 int before = renderer.UiRedraws;
-                var direct = Picture(() => renderer.DrawUiUncached(world));
-                var cached = Picture(() => renderer.DrawUi(world));
-                Assert.True(Difference(direct, cached) <= 3, $"{name}: the cached HUD differs by {Difference(direct, cached)} in a channel");
+                AssertSame(renderer, world, name);
                 bool unchanged = name == "nothing changed";
                 Assert.True(unchanged == (renderer.UiRedraws == before), $"{name}: {renderer.UiRedraws - before} redraws");
             }
         });
+    }
+
+    [DisplayFact]
+    public void A_bar_that_keeps_changing_is_drawn_over_the_cached_HUD_without_redrawing_it_and_goes_back_into_it_once_still()
+    {
+        WindowScene.Run(scene => MapBuilder.Build(scene, GameScenes.Maps[0]), (host, renderer) =>
+        {
+            host.Frame();
+            var world = host.World;
+            var (bar, _, _) = LifeBars(world);
+            // a text drawn after the bar and over it must stay over it
+            var over = UiParts.Label(bar.Entity, "Over", UiParts.Centre, new System.Numerics.Vector2(60, 18), System.Numerics.Vector2.Zero, "77", 16);
+            var coins = UIManager.instance!.countertext!;
+            AssertSame(renderer, world, "as built");
+            int before = renderer.UiRedraws;
+            for (int frame = 0; frame < 40; frame++)
+            {
+                bar.FillAmount = 0.9f - frame * 0.02f;
+                if (frame % 10 == 9)
+                {
+                    AssertSame(renderer, world, $"fill {bar.FillAmount:F2}");
+                }
+                else
+                {
+                    Draw(() => renderer.DrawUi(world));
+                }
+            }
+            // the bar's first two changes redraw the cache (the second takes the bar and the text over it out of it)
+            Assert.Equal(2, renderer.UiRedraws - before);
+
+            over.Text = "78";
+            coins.Text = "999";
+            before = renderer.UiRedraws;
+            AssertSame(renderer, world, "a change to the text over the bar and to the coins");
+            Assert.Equal(1, renderer.UiRedraws - before);
+            bar.FillAmount = 0.25f;
+            AssertSame(renderer, world, "the bar again");
+            Assert.Equal(1, renderer.UiRedraws - before);
+
+            for (int frame = 0; frame < 300; frame++)
+            {
+                Draw(() => renderer.DrawUi(world));
+            }
+            Assert.Equal(2, renderer.UiRedraws - before);
+            AssertSame(renderer, world, "the still bar back in the cache");
+            Assert.Equal(2, renderer.UiRedraws - before);
+        });
+    }
+
+    /// <summary>Three of the character's life bars' fills.</summary>
+    private static (EImage, EImage, EImage) LifeBars(World world)
+    {
+        var images = new List<EImage>();
+        world.FindAll(images);
+        var bars = images.Where(i => i.Filled && i.Entity.Parent?.Name.StartsWith("LifeBar", StringComparison.Ordinal) == true).ToArray();
+        Assert.True(bars.Length >= 3, $"{bars.Length} life bars");
+        return (bars[0], bars[1], bars[2]);
+    }
+
+    private static void AssertSame(FrameRenderer renderer, World world, string name)
+    {
+        var direct = Picture(() => renderer.DrawUiUncached(world));
+        var cached = Picture(() => renderer.DrawUi(world));
+        Assert.True(Difference(direct, cached) <= 3, $"{name}: the cached HUD differs by {Difference(direct, cached)} in a channel");
+    }
+
+    private static void Draw(Action draw)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(70, 110, 90, 255));
+        draw();
+        Raylib.EndDrawing();
     }
 
     /// <summary>The window after drawing over a mid-tone background, as bytes (RGBA rows).</summary>

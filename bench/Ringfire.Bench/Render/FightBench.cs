@@ -15,7 +15,7 @@ namespace Ringfire.Bench.Render;
 /// 60 frames a second of game time. Prints the frame's median and its parts: the engine frame, the scene walk,
 /// the shadow pass, the world pass, the HUD and the wait for the swap (the parts from every other frame, timed
 /// to the end of their GPU work; the frame from the others, left alone). `--picture FILE.png` saves the last
-/// measured frame.
+/// measured frame; `--hud-reasons` counts what the HUD's picture was redrawn for.
 /// <para>
 /// `render fight [map] [enemies] [quality]` measures one case; `render fight goals` the set (map 1 at
 /// 300 and q5, every map at 150 and q5 and q0). With `--against DIR` (the bench folder of another build that has
@@ -33,12 +33,12 @@ internal static class FightBench
         var options = FightOptions.Parse(args);
         if (options.Child || options.Against is null && options.Cases.Length == 1)
         {
-            return InProcess(options.Cases[0], options.Frames, options.Warmup, options.Child, options.Picture, options.Batches);
+            return InProcess(options.Cases[0], options.Frames, options.Warmup, options.Child, options.Picture, options.Batches, options.HudReasons);
         }
         return Interleaved(options);
     }
 
-    private static int InProcess(FightCase fight, int frames, int warmup, bool child, string? picture, bool batches)
+    private static int InProcess(FightCase fight, int frames, int warmup, bool child, string? picture, bool batches, bool hudReasons)
     {
         if (!DesktopWindow.TryOpen(vsync: false, out string? error))
         {
@@ -47,7 +47,8 @@ internal static class FightBench
         }
         try
         {
-            var result = Measure(fight, frames, warmup, picture, batches);
+            var reasons = hudReasons ? new Dictionary<string, int>() : null;
+            var result = Measure(fight, frames, warmup, picture, batches, reasons);
             if (child)
             {
                 Console.WriteLine(ResultTag + " " + result.ToLine());
@@ -56,6 +57,14 @@ internal static class FightBench
             {
                 Console.WriteLine($"render fight, {fight} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, medians of {frames} frames after {warmup}:");
                 Console.WriteLine(result.Describe());
+            }
+            if (reasons is not null)
+            {
+                Console.WriteLine("the HUD's picture redrawn for (elements that changed, frames, while measured; \"live:\" changes drawn over it instead; the allocation above includes the count):");
+                foreach (var (name, times) in reasons.OrderByDescending(r => r.Value))
+                {
+                    Console.WriteLine($"  {times,5}  {name}");
+                }
             }
             return 0;
         }
@@ -86,7 +95,7 @@ internal static class FightBench
     private static string MeshName(int index) =>
         index >= 2 * Enum.GetValues<Primitive>().Length ? "Sphere caster" : (Primitive)(index / 2) + (index % 2 == 1 ? " coarse" : "");
 
-    private static FightResult Measure(FightCase fight, int frames, int warmup, string? picture, bool batches)
+    private static FightResult Measure(FightCase fight, int frames, int warmup, string? picture, bool batches, Dictionary<string, int>? reasons)
     {
         string data = Directory.CreateTempSubdirectory("ringfire-fight-").FullName;
         var host = new GameHost(new HostOptions { Scenes = GameScenes.Create(), DataFolder = data, Log = new EnemyCrowdBench.NoLog(), Seed = 1 });
@@ -97,6 +106,10 @@ internal static class FightBench
             host.Context.Quality.Level = fight.Quality;
             var crowd = new FightCrowd(fight.Enemies, GameScenes.Maps[fight.Map - 1].EnemyTags);
             using var renderer = new FrameRenderer();
+            if (reasons is not null)
+            {
+                FightProbe.ExplainHud(renderer, reasons);
+            }
             var settings = RenderSettings.ForLevel(fight.Quality);
             var total = new List<double>();
             var engine = new List<double>();
@@ -113,6 +126,10 @@ internal static class FightBench
             for (int i = 0; i < warmup + 2 * frames; i++)
             {
                 crowd.Keep();
+                if (i == warmup)
+                {
+                    reasons?.Clear();
+                }
                 bool timed = i >= warmup && (i & 1) == 1;
                 FightProbe.SetTimed(renderer, timed);
                 long start = Stopwatch.GetTimestamp();

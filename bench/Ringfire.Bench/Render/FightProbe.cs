@@ -15,4 +15,7 @@ internal static class FightProbe
 
     /// <summary>Shadow bakes and HUD redraws so far.</summary>
     public static (int Bakes, int Redraws) Counts(FrameRenderer renderer) => (renderer.ShadowBakes, renderer.UiRedraws);
+
+    /// <summary>Starts counting what redraws the HUD's picture, by element (a build without the count leaves it empty).</summary>
+    public static void ExplainHud(FrameRenderer renderer, Dictionary<string, int> reasons) => renderer.UiRedrawReasons = reasons;
 }

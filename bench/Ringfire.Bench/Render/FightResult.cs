@@ -9,8 +9,8 @@ internal readonly record struct FightCase(int Map, int Enemies, int Quality)
     public override string ToString() => $"map {Map}, {Enemies} enemies, quality {Quality}";
 }
 
-/// <summary>What the fight bench was asked: cases, frames, rounds, the other build's folder, or a child's one case.</summary>
-internal sealed record FightOptions(FightCase[] Cases, int Frames, int Warmup, int Rounds, string? Against, bool Child, string? Picture, bool Batches = false)
+/// <summary>What the fight bench was asked: cases, frames, rounds, the other build's folder, or a child's one case; what else to print.</summary>
+internal sealed record FightOptions(FightCase[] Cases, int Frames, int Warmup, int Rounds, string? Against, bool Child, string? Picture, bool Batches = false, bool HudReasons = false)
 {
     public const int DefaultWarmup = 240;
 
@@ -19,7 +19,7 @@ internal sealed record FightOptions(FightCase[] Cases, int Frames, int Warmup, i
         var numbers = new List<int>();
         int frames = 150, rounds = 3, warmup = DefaultWarmup;
         string? against = null, picture = null;
-        bool child = false, goals = false, batches = false;
+        bool child = false, goals = false, batches = false, reasons = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -39,6 +39,9 @@ internal sealed record FightOptions(FightCase[] Cases, int Frames, int Warmup, i
                 case "--picture" when i + 1 < args.Length:
                     picture = Path.GetFullPath(args[++i]);
                     break;
+                case "--hud-reasons":
+                    reasons = true;
+                    break;
                 case "--batches":
                     batches = true;
                     break;
@@ -55,7 +58,7 @@ internal sealed record FightOptions(FightCase[] Cases, int Frames, int Warmup, i
         }
         FightCase[] cases = goals ? Goals() :
             [new FightCase(Math.Clamp(At(numbers, 0, 1), 1, GameScenes.Maps.Length), Math.Max(0, At(numbers, 1, 300)), Math.Clamp(At(numbers, 2, 5), 0, 5))];
-        return new FightOptions(cases, Math.Max(10, frames), Math.Max(0, warmup), Math.Max(1, rounds), against, child, picture, batches);
+        return new FightOptions(cases, Math.Max(10, frames), Math.Max(0, warmup), Math.Max(1, rounds), against, child, picture, batches, reasons);
     }
 
     private static int At(List<int> numbers, int index, int fallback) => index < numbers.Count ? numbers[index] : fallback;

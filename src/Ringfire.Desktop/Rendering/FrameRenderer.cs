@@ -92,6 +92,13 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>How many times the UI's cached picture has been drawn anew.</summary>
     public int UiRedraws => _ui.Redraws;
 
+    /// <summary>When set, counts what each redraw of the UI's picture was for (the elements that changed, by name).</summary>
+    public Dictionary<string, int>? UiRedrawReasons
+    {
+        get => _ui.RedrawReasons;
+        set => _ui.RedrawReasons = value;
+    }
+
     public void Dispose()
     {
         _scene.Dispose();

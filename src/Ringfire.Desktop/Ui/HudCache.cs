@@ -21,6 +21,7 @@ internal sealed class HudCache : IDisposable
     private int _rows;
     private ulong _signature;
     private bool _valid;
+    private bool _drawing;
 
     public int Redraws { get; private set; }
 
@@ -36,6 +37,7 @@ internal sealed class HudCache : IDisposable
     {
         Ensure(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         Array.Clear(_tiles);
+        _drawing = true;
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // colour blended as usual, coverage summed: the target holds premultiplied colour
@@ -47,14 +49,15 @@ internal sealed class HudCache : IDisposable
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        _drawing = false;
         _valid = true;
         Redraws++;
     }
 
-    /// <summary>Notes that the redraw draws on this part of the screen (Raylib pixels, origin top-left).</summary>
+    /// <summary>Notes that the redraw draws on this part of the screen (Raylib pixels, origin top-left); outside a redraw, nothing.</summary>
     public void Mark(Rectangle r)
     {
-        if (!(r.Width > 0 && r.Height > 0))
+        if (!_drawing || !(r.Width > 0 && r.Height > 0))
         {
             return;
         }

@@ -16,9 +16,17 @@ internal struct HudSignature
 
     public void Begin(int width, int height)
     {
-        _hash = 0xCBF29CE484222325;
+        Start();
         Add(width);
         Add(height);
+    }
+
+    public void Start() => _hash = 0xCBF29CE484222325;
+
+    public void Add(ulong value)
+    {
+        Add((int)value);
+        Add((int)(value >> 32));
     }
 
     public void Add(int value) => _hash = (_hash ^ (uint)value) * Prime ^ (_hash >> 29);

@@ -14,19 +14,21 @@ namespace Ringfire.Desktop.Ui;
 /// under its children). Images take their sprite's shape and fill; buttons and toggles show pressed and
 /// disabled looks; text keeps its canvas size, so the layout scales with the window.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer : IDisposable, ILabelBounds
 {
     private const float MinimumTextPixels = 9f;
     private const float LineSpacing = 1.15f;
+    private const ulong LiveMark = 0x5EED;
 
     private readonly TextDrawer _regular;
     private readonly TextDrawer _bold;
     private readonly List<Canvas> _canvases = new();
+    private readonly List<HudElement> _elements = new();
     private readonly HudCache _cache = new();
+    private readonly HudLayers _layers = new();
     private PointerRouter? _router;
     private float _screenHeight;
-    private HudSignature _signature;
-    private bool _signing;
+    private Dictionary<string, int>? _reasons;
 
     public UiRenderer(TextDrawer regular, TextDrawer bold)
     {
@@ -36,47 +38,75 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Draws the canvases: their picture is cached in a render target and drawn again as it stands until
-    /// something in it changes (a text, a colour, a fill, a place, a control's look, the window's size).
+    /// something in it changes (a text, a colour, a fill, a place, a control's look, the window's size). What
+    /// changes often is left out of the cache and drawn over it every frame (<see cref="HudLayers"/>).
     /// </summary>
     public void Draw(World world)
     {
         Collect(world);
-        _signing = true;
-        _signature.Begin((int)world.Context.ScreenWidth, (int)world.Context.ScreenHeight);
-        WalkCanvases();
-        _signing = false;
-        if (_cache.NeedsRedraw(_signature.Value))
+        _layers.Classify(_elements, this);
+        var signature = default(HudSignature);
+        signature.Begin((int)world.Context.ScreenWidth, (int)world.Context.ScreenHeight);
+        foreach (ref readonly var e in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_elements))
+        {
+            signature.Add(e.Live ? LiveMark : e.Hash);
+        }
+        bool redraw = _cache.NeedsRedraw(signature.Value);
+        Explain(redraw);
+        if (redraw)
         {
             _cache.BeginRedraw();
-            WalkCanvases();
+            DrawElements(live: false);
             _cache.EndRedraw();
         }
         _cache.Draw();
-        _canvases.Clear();
+        DrawElements(live: true);
+        _elements.Clear();
     }
 
     /// <summary>Draws the canvases straight to the screen, without the cache.</summary>
     public void DrawUncached(World world)
     {
         Collect(world);
-        WalkCanvases();
-        _canvases.Clear();
+        foreach (ref readonly var e in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_elements))
+        {
+            DrawElement(e);
+        }
+        _elements.Clear();
     }
 
+    private void DrawElements(bool live)
+    {
+        foreach (ref readonly var e in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_elements))
+        {
+            if (e.Live == live)
+            {
+                DrawElement(e);
+            }
+        }
+    }
+
+    private void DrawElement(in HudElement e)
+    {
+        if (e.Item is Image image)
+        {
+            DrawImage(image, e.Rect, e.Tint, e.Alpha, e.Scale);
+        }
+        else if (e.Item is TextLabel label)
+        {
+            DrawLabel(label, e.Rect, e.Scale, e.Alpha);
+        }
+    }
+
+    /// <summary>The elements to draw this frame, in drawing order, each with its fingerprint.</summary>
     private void Collect(World world)
     {
         _router = world.Context.Ui;
         _screenHeight = world.Context.ScreenHeight;
         _canvases.Clear();
+        _elements.Clear();
         world.FindAll(_canvases);
         SortBySortOrder(_canvases);
-    }
-
-    /// <summary>How many times the cached picture has been drawn anew.</summary>
-    public int Redraws => _cache.Redraws;
-
-    private void WalkCanvases()
-    {
         foreach (var canvas in _canvases)
         {
             if (canvas.IsActiveAndEnabled)
@@ -84,7 +114,49 @@ internal sealed class UiRenderer : IDisposable
                 Walk(canvas.Entity, 1f);
             }
         }
+        _canvases.Clear();
     }
+
+    /// <summary>How many times the cached picture has been drawn anew.</summary>
+    public int Redraws => _cache.Redraws;
+
+    /// <summary>When set, counts what each redraw of the cached picture was for, by the names of the elements that changed, and the changes drawn live.</summary>
+    public Dictionary<string, int>? RedrawReasons
+    {
+        get => _reasons;
+        set
+        {
+            _reasons = value;
+            _layers.Explain = value is not null;
+        }
+    }
+
+    /// <summary>Counts the changed elements of this frame: those in the cache by name, those drawn live as "live: name".</summary>
+    private void Explain(bool redrawn)
+    {
+        if (_reasons is null || _layers.Changed is not { } changed)
+        {
+            return;
+        }
+        bool named = false;
+        foreach (var item in changed)
+        {
+            foreach (ref readonly var e in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_elements))
+            {
+                if (ReferenceEquals(e.Item, item) && (e.Live || redrawn))
+                {
+                    Count((e.Live ? "live: " : "") + (item.Entity.Parent is { } parent ? parent.Name + "/" : "") + item.Entity.Name);
+                    named |= !e.Live;
+                }
+            }
+        }
+        if (redrawn && !named)
+        {
+            Count("(shown, hidden, moved into or out of the live layer, or the window)");
+        }
+    }
+
+    private void Count(string reason) => _reasons![reason] = _reasons.GetValueOrDefault(reason) + 1;
 
     /// <summary>
     /// Whether a panel hides the whole screen (a plain opaque rectangle straight under an active canvas, such as
@@ -158,17 +230,11 @@ internal sealed class UiRenderer : IDisposable
         {
             switch (components[i])
             {
-                case Image { IsActiveAndEnabled: true } image when image.Rect is { } rect && _signing:
-                    SignImage(image, ToScreen(rect.ScreenRect), tint, alpha, rect.Canvas?.ScaleFactor ?? 1f);
-                    break;
-                case TextLabel { IsActiveAndEnabled: true } label when label.Text.Length > 0 && label.Rect is { } rect && _signing:
-                    SignLabel(label, ToScreen(rect.ScreenRect), rect.Canvas?.ScaleFactor ?? 1f, alpha);
-                    break;
                 case Image { IsActiveAndEnabled: true } image when image.Rect is { } rect:
-                    DrawImage(image, ToScreen(rect.ScreenRect), tint, alpha, rect.Canvas?.ScaleFactor ?? 1f);
+                    Add(image, ToScreen(rect.ScreenRect), tint, alpha, rect.Canvas?.ScaleFactor ?? 1f);
                     break;
                 case TextLabel { IsActiveAndEnabled: true } label when label.Text.Length > 0 && label.Rect is { } rect:
-                    DrawLabel(label, ToScreen(rect.ScreenRect), rect.Canvas?.ScaleFactor ?? 1f, alpha);
+                    Add(label, ToScreen(rect.ScreenRect), EColor.White, alpha, rect.Canvas?.ScaleFactor ?? 1f);
                     break;
             }
         }
@@ -180,6 +246,24 @@ internal sealed class UiRenderer : IDisposable
                 Walk(child, alpha);
             }
         }
+    }
+
+    private void Add(Graphic item, Rectangle r, EColor tint, float alpha, float scale)
+    {
+        var e = new HudElement { Item = item, Rect = r, Tint = tint, Alpha = alpha, Scale = scale };
+        var hash = default(HudSignature);
+        hash.Start();
+        if (item is Image image)
+        {
+            SignImage(ref hash, image, r, tint, alpha, scale);
+            e.Bounds = new Rectangle(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4);
+        }
+        else
+        {
+            SignLabel(ref hash, (TextLabel)item, r, scale, alpha);
+        }
+        e.Hash = hash.Value;
+        _elements.Add(e);
     }
 
     /// <summary>The tint of a control's own image: pressed, disabled or normal; disabled also fades its contents.</summary>
@@ -210,33 +294,33 @@ internal sealed class UiRenderer : IDisposable
 
     private bool Held(Entity entity) => _router is not null && _router.IsCaptured(entity);
 
-    private void SignImage(Image image, Rectangle r, EColor tint, float alpha, float scale)
+    private static void SignImage(ref HudSignature signature, Image image, Rectangle r, EColor tint, float alpha, float scale)
     {
-        _signature.Add(1);
-        _signature.Add(r);
-        _signature.Add(image.Color);
-        _signature.Add(image.Sprite);
-        _signature.Add(tint);
-        _signature.Add(alpha);
-        _signature.Add(scale);
-        _signature.Add(image.Filled);
-        _signature.Add(image.FillAmount);
-        _signature.Add((int)image.FillMethod);
-        _signature.Add(image.Sprite?.Shape == SpriteShape.Arc ? Turn(image.Entity) : 0f);
+        signature.Add(1);
+        signature.Add(r);
+        signature.Add(image.Color);
+        signature.Add(image.Sprite);
+        signature.Add(tint);
+        signature.Add(alpha);
+        signature.Add(scale);
+        signature.Add(image.Filled);
+        signature.Add(image.FillAmount);
+        signature.Add((int)image.FillMethod);
+        signature.Add(image.Sprite?.Shape == SpriteShape.Arc ? Turn(image.Entity) : 0f);
     }
 
-    private void SignLabel(TextLabel label, Rectangle r, float scale, float alpha)
+    private static void SignLabel(ref HudSignature signature, TextLabel label, Rectangle r, float scale, float alpha)
     {
-        _signature.Add(2);
-        _signature.Add(r);
-        _signature.Add(label.Text);
-        _signature.Add(label.FontSize);
-        _signature.Add(label.Color);
-        _signature.Add(label.Bold);
-        _signature.Add((int)label.Align);
-        _signature.Add(label.Plate);
-        _signature.Add(scale);
-        _signature.Add(alpha);
+        signature.Add(2);
+        signature.Add(r);
+        signature.Add(label.Text);
+        signature.Add(label.FontSize);
+        signature.Add(label.Color);
+        signature.Add(label.Bold);
+        signature.Add((int)label.Align);
+        signature.Add(label.Plate);
+        signature.Add(scale);
+        signature.Add(alpha);
     }
 
     private void DrawImage(Image image, Rectangle r, EColor tint, float alpha, float scale)
@@ -355,25 +439,16 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Lines that do not fit the label's width wrap at spaces; the block is centred vertically.</summary>
     private void DrawLabel(TextLabel label, Rectangle r, float scale, float alpha)
     {
-        var font = label.Bold ? _bold : _regular;
-        float size = MathF.Max(MinimumTextPixels, label.FontSize * scale);
         var color = Colors.ToRaylib(label.Color with { A = label.Color.A * alpha });
         if (color.A == 0)
         {
             return;
         }
+        var (font, size, lines, widest) = Lay(label, r, scale);
         var text = label.Text.AsSpan();
         var measure = new SizedFont(font, size);
         float width = MathF.Max(1f, r.Width);
         float lineHeight = size * LineSpacing;
-        int lines = 0;
-        float widest = 0;
-        for (int start = 0; start < text.Length; lines++)
-        {
-            var (end, next) = LabelLayout.NextLine(text, start, width, measure);
-            widest = MathF.Max(widest, measure.Width(text[start..end]));
-            start = Math.Max(start + 1, next);
-        }
         float y = r.Y + (r.Height - (lines - 1) * lineHeight - size) / 2;
         if (label.Plate.A > 0f && widest > 0f && !text.IsWhiteSpace())
         {
@@ -399,6 +474,36 @@ internal sealed class UiRenderer : IDisposable
             font.Draw(line, at + new Vector2(offset, offset), size, shadow);
             font.Draw(line, at, size, color);
         }
+    }
+
+    /// <summary>The label's font and letter size, its number of lines and the widest one's width.</summary>
+    private (TextDrawer Font, float Size, int Lines, float Widest) Lay(TextLabel label, Rectangle r, float scale)
+    {
+        var font = label.Bold ? _bold : _regular;
+        float size = MathF.Max(MinimumTextPixels, label.FontSize * scale);
+        var text = label.Text.AsSpan();
+        var measure = new SizedFont(font, size);
+        float width = MathF.Max(1f, r.Width);
+        int lines = 0;
+        float widest = 0;
+        for (int start = 0; start < text.Length; lines++)
+        {
+            var (end, next) = LabelLayout.NextLine(text, start, width, measure);
+            widest = MathF.Max(widest, measure.Width(text[start..end]));
+            start = Math.Max(start + 1, next);
+        }
+        return (font, size, lines, widest);
+    }
+
+    /// <summary>Round the text's block and its plate, whichever way it is aligned, with room for the shadow.</summary>
+    Rectangle ILabelBounds.Of(TextLabel label, Rectangle r, float scale)
+    {
+        var (_, size, lines, widest) = Lay(label, r, scale);
+        float height = (lines - 1) * size * LineSpacing + size;
+        float top = r.Y + (r.Height - height) / 2;
+        float left = MathF.Min(r.X, r.X + r.Width - widest), right = MathF.Max(r.X + r.Width, r.X + widest);
+        float margin = size + 2;
+        return new Rectangle(left - margin, top - margin, right - left + 2 * margin, height + 2 * margin);
     }
 
     /// <summary>The label's solid backing: round the text's block, with a margin of a third of the letter size.</summary>
