@@ -24,6 +24,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly WindowHabits _habits;
     private bool _undrawn;
     private bool _drawnOnce;
+    private Task<int>? _warmup;
 
     /// <param name="fonts">fonts begun before the window opened; null: loaded now</param>
     public DesktopGame(DesktopOptions options, DesktopFolders folders, QuitSignals signals, GameFonts? fonts = null)
@@ -132,10 +133,11 @@ internal sealed class DesktopGame : IDisposable
         }
         _undrawn = false;
         var settings = RenderSettings.ForLevel(Host.Context.Quality.Level);
-        // once the first frame is up: making them would hold it, and would hold a match's first frame later
+        // once the first frame is up: doing these sooner would hold it, and later would hold a match's first frame
         if (_drawnOnce)
         {
             _renderer.PrepareShadows(settings);
+            _warmup ??= JitWarmup.Begin();
         }
         _renderer.Draw(Host.World, settings);
         _renderer.DrawAdvert(_ads, Host.Time.RealNow);
