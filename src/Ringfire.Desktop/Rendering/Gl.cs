@@ -10,6 +10,10 @@ internal static unsafe class Gl
 {
     private static readonly delegate* unmanaged<void> s_finish;
     private static readonly delegate* unmanaged<uint, void> s_depthFunc;
+    private static readonly delegate* unmanaged<int, uint*, void> s_genTextures;
+    private static readonly delegate* unmanaged<uint, uint, void> s_bindTexture;
+    private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> s_texImage2D;
+    private static readonly delegate* unmanaged<uint, uint, int, void> s_texParameteri;
 
     public const uint Greater = 0x0204;
 
@@ -32,6 +36,14 @@ internal static unsafe class Gl
         {
             s_depthFunc = (delegate* unmanaged<uint, void>)depthFunc;
         }
+        if (NativeLibrary.TryGetExport(handle, "glGenTextures", out var gen) && NativeLibrary.TryGetExport(handle, "glBindTexture", out var bind)
+            && NativeLibrary.TryGetExport(handle, "glTexImage2D", out var image) && NativeLibrary.TryGetExport(handle, "glTexParameteri", out var parameter))
+        {
+            s_genTextures = (delegate* unmanaged<int, uint*, void>)gen;
+            s_bindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+            s_texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)image;
+            s_texParameteri = (delegate* unmanaged<uint, uint, int, void>)parameter;
+        }
     }
 
     /// <summary>Waits until the driver has done all the work given so far.</summary>
@@ -41,6 +53,33 @@ internal static unsafe class Gl
         {
             s_finish();
         }
+    }
+
+    private const uint Texture2D = 0x0DE1;
+
+    /// <summary>
+    /// A square 16-bit depth texture, sampled nearest and clamped at its edges (Raylib's own has 24 bits in 32, twice
+    /// the memory to clear, copy and read); 0 where the calls are missing.
+    /// </summary>
+    public static uint DepthTexture16(int size)
+    {
+        if (s_genTextures == null)
+        {
+            return 0;
+        }
+        const uint DepthComponent16 = 0x81A5, DepthComponent = 0x1902, UnsignedShort = 0x1403;
+        const uint MagFilter = 0x2800, MinFilter = 0x2801, WrapS = 0x2802, WrapT = 0x2803;
+        const int Nearest = 0x2600, ClampToEdge = 0x812F;
+        uint id;
+        s_genTextures(1, &id);
+        s_bindTexture(Texture2D, id);
+        s_texImage2D(Texture2D, 0, (int)DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, null);
+        s_texParameteri(Texture2D, MinFilter, Nearest);
+        s_texParameteri(Texture2D, MagFilter, Nearest);
+        s_texParameteri(Texture2D, WrapS, ClampToEdge);
+        s_texParameteri(Texture2D, WrapT, ClampToEdge);
+        s_bindTexture(Texture2D, 0);
+        return id;
     }
 
     /// <summary>Sets the depth test's comparison; false where the call is missing.</summary>

@@ -156,7 +156,12 @@ internal sealed partial class ShadowMap : IDisposable
             return false;
         }
         Rlgl.EnableFramebuffer(framebuffer);
-        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        // 16 bits hold the sun's 200 m of depth in 3 mm steps, far below the shadow's bias
+        uint depth = Gl.DepthTexture16(size);
+        if (depth == 0)
+        {
+            depth = Rlgl.LoadTextureDepth(size, size, false);
+        }
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
