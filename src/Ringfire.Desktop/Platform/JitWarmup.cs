@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -14,6 +15,8 @@ internal static class JitWarmup
     public static Task<int> Begin() => Task.Run(() => Compile(typeof(Jitter2.World).Assembly));
 
     /// <summary>How many of the assembly's methods were compiled.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "the players' builds keep the packages' assemblies whole")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "the players' builds keep the packages' assemblies whole")]
     internal static int Compile(Assembly assembly)
     {
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
