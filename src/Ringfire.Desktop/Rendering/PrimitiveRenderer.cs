@@ -68,7 +68,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         bool character = false, bool casts = true)
     {
         var lists = color.A < 255 ? _translucent : character ? _character : _opaque;
-        lists[MeshIndex(shape, coarse) * SurfaceCount + (int)surface].Add(Instance(world, color));
+        lists[ListIndex(shape, coarse) * SurfaceCount + (int)surface].Add(Instance(world, color));
         if (casts)
         {
             AddCaster(shape, world, color, surface, still);
@@ -176,18 +176,21 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
 
     /// <summary>Queues an inverted hull (a scaled-up copy of the shape) in a flat colour.</summary>
     public void AddOutline(Primitive shape, in Matrix4x4 hull, Color color, bool coarse = false) =>
-        _outlines[MeshIndex(shape, coarse)].Add(Instance(hull, color));
+        _outlines[ListIndex(shape, coarse)].Add(Instance(hull, color));
 
     /// <summary>Queues a glowing shape that adds its light to what is behind it (flashes, fire, sparks); its
     /// alpha scales how much.</summary>
     public void AddAdditive(Primitive shape, in Matrix4x4 world, Color color, bool coarse = false) =>
-        _additive[MeshIndex(shape, coarse)].Add(Instance(world, color));
+        _additive[ListIndex(shape, coarse)].Add(Instance(world, color));
 
     /// <summary>Queues a flat see-through shape drawn after the opaque shapes, where one of them stands in front of it.</summary>
     public void AddOverlay(Primitive shape, in Matrix4x4 world, Color color, bool coarse = false) =>
-        _overlay[MeshIndex(shape, coarse)].Add(Instance(world, color));
+        _overlay[ListIndex(shape, coarse)].Add(Instance(world, color));
 
     private static int MeshIndex(Primitive shape, bool coarse) => 2 * (int)shape + (coarse ? 1 : 0);
+
+    /// <summary>The list a shape is queued in: boxes and planes have one mesh for both details, so one draw call.</summary>
+    private static int ListIndex(Primitive shape, bool coarse) => MeshIndex(shape, coarse && shape is not (Primitive.Box or Primitive.Plane));
 
     private static int CasterMesh(int list) => list == CasterSphereList ? CasterSphere : MeshIndex((Primitive)list, true);
 
