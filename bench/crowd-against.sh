@@ -3,9 +3,11 @@
 #   bench/crowd-against.sh COMMIT [rounds] [counts...]        (default: 5 rounds of 300 600 1200)
 # Every run is a process of its own pinned to one core (CROWD_CPU, default the last one; CROWD_CPU= for none),
 # the two builds take turns (which goes first alternates), and what is compared is the main thread's CPU time a
-# frame over each stretch (chasing: spread out; gathered: packed): medians with their range, the ratio, and the
+# frame over each stretch (chasing: spread out; gathered: packed), the fastest tenth of its six-frame stretches
+# (other work on the machine only adds to them): medians of the rounds with their range, the ratio, and the
 # log-log slope of the last two counts (worked out round by round).
 set -euo pipefail
+{ # read whole before it runs: the file may change under a long run
 cd "$(dirname "$0")/.."
 commit=${1:?usage: bench/crowd-against.sh COMMIT [rounds] [counts...]}
 rounds=${2:-5}
@@ -24,10 +26,11 @@ git worktree add --detach "$other" "$commit" >/dev/null
 # the crowd bench's own files (the mixed crowd's needs the newer map records)
 cp bench/Ringfire.Bench/Enemies/{EnemyCrowdBench,PhysicsPhases,ThreadCpu}.cs "$other/bench/Ringfire.Bench/Enemies/"
 cp bench/Ringfire.Bench/AllocationTally.cs "$other/bench/Ringfire.Bench/"
-for project in bench/Ringfire.Bench "$other/bench/Ringfire.Bench"; do
-  dotnet build "$project" -c Release -nologo -v quiet > "$work/build.log" || { cat "$work/build.log" >&2; exit 1; }
-done
-declare -A dll=([this]=bench/Ringfire.Bench/bin/Release/net10.0/Ringfire.Bench.dll
+# this build goes to a folder of its own, so that building here again leaves a run alone
+build() { dotnet build "$@" -c Release -nologo -v quiet > "$work/build.log" || { cat "$work/build.log" >&2; exit 1; }; }
+build bench/Ringfire.Bench -o "$work/this"
+build "$other/bench/Ringfire.Bench"
+declare -A dll=([this]="$work/this/Ringfire.Bench.dll"
   [other]="$other/bench/Ringfire.Bench/bin/Release/net10.0/Ringfire.Bench.dll")
 
 results="$work/results"
@@ -39,14 +42,14 @@ for ((r = 1; r <= rounds; r++)); do
       out=$("${pin[@]}" dotnet "${dll[$build]}" enemies "$n")
       load=$(cut -d' ' -f1 /proc/loadavg)
       for stretch in chasing gathered; do
-        ms=$(grep "^$stretch" <<< "$out" | sed -n 's/.*CPU \([0-9.]*\) ms a frame.*/\1/p')
+        ms=$(grep "^$stretch" <<< "$out" | sed -n 's/.*fastest tenth \([0-9.]*\)).*/\1/p')
         echo "$build $n $r $stretch $ms $load" | tee -a "$results"
       done
     done
   done
 done
 
-echo "crowd, CPU ms a frame, this build against $commit, $rounds rounds${cpu:+, pinned to core $cpu}:"
+echo "crowd, CPU ms a frame (the fastest tenth of six-frame stretches), this build against $commit, $rounds rounds${cpu:+, pinned to core $cpu}:"
 python3 - "$results" "${counts[@]}" <<'PY'
 import math, statistics, sys
 rows = [l.split() for l in open(sys.argv[1])]
@@ -72,3 +75,5 @@ for stretch in ("chasing", "gathered"):
               f"{of_medians / math.log(int(b) / int(a)):.2f}")
 print(f"  load (1 min) {min(loads):.0f}-{max(loads):.0f}")
 PY
+exit
+}

@@ -39,7 +39,7 @@ public static class EnemyCrowdBench
             if (measured) Console.WriteLine($"enemies active: {released}");
             Measure(host, "chasing (first 3 s)", 180, measured);
             host.RunFrames(60 * 20, Dt);
-            if (measured) Console.WriteLine($"enemies at the player: {AtThePlayer(host)}; {Spread(host)}");
+            if (measured) Console.WriteLine($"enemies at the player: {AtThePlayer(host)}; {Spread(host)}; {Memory(host)}");
             Measure(host, "gathered", 600, measured);
         }
         Console.WriteLine($"match over: {GameManager.instance?.disableweapons}");
@@ -106,6 +106,11 @@ public static class EnemyCrowdBench
         return $"the crowd within {At(1):F1}, {At(5):F1} and {At(9):F1} m (a tenth, half, nine tenths)";
     }
 
+    // what the frame may touch: the managed heap and Jitter2's own lists of bodies and contacts
+    static string Memory(GameHost host) =>
+        $"{GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F1} MB managed, " +
+        $"{PhysicsWorld.Of(host.Context).World.RawData.TotalBytesAllocated / 1048576.0:F1} MB in the physics lists";
+
     // The crowd would end the match in seconds: it strikes for no damage, so the rays and calls still run.
     static void KeepPlayerStanding()
     {
@@ -131,7 +136,7 @@ public static class EnemyCrowdBench
         var gcs = GC.CollectionCount(0);
         var watch = new Stopwatch();
         var phases = new PhysicsPhases(host);
-        var cpu = 0.0;
+        var cpu = new double[frames];
         for (var i = 0; i < frames; i++)
         {
             between?.Invoke();
@@ -141,7 +146,7 @@ public static class EnemyCrowdBench
             host.Frame(Dt);
             times[i] = watch.Elapsed.TotalMilliseconds;
             allocated.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
-            cpu += ThreadCpu.Milliseconds() - cpuStart;
+            cpu[i] = ThreadCpu.Milliseconds() - cpuStart;
         }
         phases.Dispose();
         if (!print) return;
@@ -149,8 +154,19 @@ public static class EnemyCrowdBench
         Array.Sort(times);
         Console.WriteLine(
             $"{label}: {frames} frames, mean {times.Average():F3} ms, median {times[frames / 2]:F3} ms, " +
-            $"95% {times[frames * 95 / 100]:F3} ms, max {times[^1]:F3} ms, CPU {cpu / frames:F3} ms a frame; " +
+            $"95% {times[frames * 95 / 100]:F3} ms, max {times[^1]:F3} ms, CPU {cpu.Average():F3} ms a frame{CpuSpread(cpu)}; " +
             $"{GC.CollectionCount(0) - gcs} gen-0 collections\n  allocated: {allocated.Mean:F0} B a frame in the mean, {allocated.Describe()}");
+    }
+
+    // Six frames of 1/60 s hold five physics steps of 1/50 s, so stretches of six frames all do the same work; a
+    // busy machine only ever adds to a stretch's time, so the fastest tenth of them is the steadiest figure.
+    static string CpuSpread(double[] cpu)
+    {
+        const int Frames = 6;
+        var stretches = new double[cpu.Length / Frames];
+        for (var i = 0; i < stretches.Length * Frames; i++) stretches[i / Frames] += cpu[i] / Frames;
+        Array.Sort(stretches);
+        return $" (six-frame stretches: median {stretches[stretches.Length / 2]:F3}, fastest tenth {stretches[stretches.Length / 10]:F3})";
     }
 
     internal sealed class NoLog : ILogSink
