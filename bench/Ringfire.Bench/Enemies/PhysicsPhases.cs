@@ -28,6 +28,9 @@ sealed class PhysicsPhases : IDisposable
         world.PostStep += onStep;
     }
 
+    /// <summary>Bytes allocated inside the steps so far (Jitter2 and the contact callbacks it calls).</summary>
+    internal long StepBytes => stepBytes;
+
     public void Dispose()
     {
         world.PreStep -= onPreStep;

@@ -8,7 +8,8 @@ namespace Ringfire.Bench.Render;
 /// A real match held at a crowd of N enemies round the character: the spawn points stay quiet, and each frame
 /// enemies of the map's kinds come from the pool on rings a few metres out until N are shown again (the
 /// character's guns kill some; they lie dying for their seconds and go back to the pool). The character stands
-/// and fires by its sight, and its life bars are filled again before every frame, so the match goes on.
+/// and fires by its sight, and its life bars are filled again before every frame, so the match goes on. Only the
+/// crowd's pools are made to grow; the others stay as the map has them, but for the pickups' (<see cref="HoldPickups"/>).
 /// </summary>
 internal sealed class FightCrowd
 {
@@ -26,7 +27,31 @@ internal sealed class FightCrowd
         {
             foreach (var item in Pool.instance.items)
             {
-                item.expandable = true;
+                if (item.template is { } template && Array.IndexOf(tags, template.Tag) >= 0)
+                {
+                    item.expandable = true;
+                }
+            }
+        }
+        HoldPickups();
+    }
+
+    /// <summary>
+    /// The standing character never collects a pickup: the pickups' pools stay at their size, so the drops stop
+    /// once every copy lies out, instead of each drop making a new copy for ever (a pile no player leaves).
+    /// </summary>
+    public static void HoldPickups()
+    {
+        var drops = EngineObject.FindFirst<DropManager>();
+        if (Pool.instance is null || drops is null)
+        {
+            return;
+        }
+        foreach (var item in Pool.instance.items)
+        {
+            if (item.template is { } template && drops.pickups.Exists(p => p?.Tag == template.Tag))
+            {
+                item.expandable = false;
             }
         }
     }

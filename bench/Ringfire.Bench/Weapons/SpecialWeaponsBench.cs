@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Ringfire.Bench.Enemies;
 using Ringfire.Engine;
 using Ringfire.Game;
 
@@ -17,6 +18,7 @@ public static class SpecialWeaponsBench
 {
     const float Dt = 1f / 60f;
     static bool farAway;
+    static bool undying;
 
     public static int Run(string[] args)
     {
@@ -35,12 +37,8 @@ public static class SpecialWeaponsBench
         foreach (var pooled in pool.pooledItems)
             if (pooled.GetComponent<Enemy>() is { } enemy) enemy.damageamount = 0;
 
-        var stats = Player.instance!.mystats;
-        for (var i = 0; i < 3; i++)
-        {
-            stats.specsammo[i] = SpecialWeaponsManager.instance!.specs[i].currentammo = 1_000_000;
-            stats.dronesfrekans[i] = DroneManager.instance!.drones[i].currentfrekans = 1_000_000f;
-        }
+        Render.FightCrowd.HoldPickups();
+        TopUp();
         var manager = weaponmanager.instance!;
         var launcher = manager.specs[0].go!.GetComponent<throwgrenade>()!;
         var flames = manager.specs[1].go!.GetComponent<flamethrower>()!;
@@ -75,9 +73,9 @@ public static class SpecialWeaponsBench
         Console.WriteLine($"coins from kills in those 15 s: {kills}");
 
         // what the hits cost without the deaths
-        foreach (var e in pool.pooledItems)
-            if (e.GetComponent<Enemy>() is { isdead: false } enemy) enemy.Health = int.MaxValue / 2;
+        undying = true;
         Measure(host, "everything firing, no kills", 900, count, All);
+        undying = false;
 
         // The crowd standing still out of every reach, the turrets' ranges cut to 1 m (they still search every
         // frame) and the default gun silent: what the special weapons, the drone and the turrets cost by
@@ -133,6 +131,20 @@ public static class SpecialWeaponsBench
         return 0;
     }
 
+    /// <summary>
+    /// Ammunition and flight time for the whole bench, filled again before every frame: the counts on the labels
+    /// stay the same few numbers, whose texts are made once, as a match's small counts are.
+    /// </summary>
+    static void TopUp()
+    {
+        var stats = Player.instance!.mystats;
+        for (var i = 0; i < 3; i++)
+        {
+            stats.specsammo[i] = SpecialWeaponsManager.instance!.specs[i].currentammo = 1_000_000;
+            stats.dronesfrekans[i] = DroneManager.instance!.drones[i].currentfrekans = 1_000_000f;
+        }
+    }
+
     static void Measure(HeadlessHost host, string label, int frames, int count, Action press)
     {
         var times = new double[frames];
@@ -142,9 +154,12 @@ public static class SpecialWeaponsBench
         var allocated = new AllocationTally(frames);
         var gcs = GC.CollectionCount(0);
         var watch = new Stopwatch();
+        using var phases = new PhysicsPhases(host.Host);
         for (var i = 0; i < frames; i++)
         {
             Refill(pool, count);
+            TopUp();
+            if (undying) WeaponsMatchBench.KeepAlive(pool);
             press();
             // the test host keeps every log line (the character writes one a frame): emptied, its list never grows
             host.Log.Lines.Clear();
@@ -160,7 +175,7 @@ public static class SpecialWeaponsBench
         Console.WriteLine(
             $"{label}: {frames} frames, mean {times.Average():F3} ms, median {times[frames / 2]:F3} ms, " +
             $"95% {times[frames * 95 / 100]:F3} ms, max {times[^1]:F3} ms; {grenades / (double)frames:F1} grenades out; " +
-            $"{GC.CollectionCount(0) - gcs} gen-0 collections\n  allocated: {allocated.Mean:F0} B a frame in the mean, {allocated.Describe()}");
+            $"{GC.CollectionCount(0) - gcs} gen-0 collections\n  allocated: {allocated.Mean:F0} B a frame in the mean, {allocated.Describe()}; inside the physics steps {phases.StepBytes / (double)frames:F0} B a frame");
     }
 
     /// <summary>Releases enemies on rings round the character (or, far away, by the walls) until <paramref name="count"/> are out.</summary>

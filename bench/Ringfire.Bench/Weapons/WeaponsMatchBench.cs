@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Ringfire.Bench.Enemies;
 using Ringfire.Engine;
 using Ringfire.Game;
 
@@ -15,6 +16,17 @@ public static class WeaponsMatchBench
     const float Dt = 1f / 60f;
 
     static Vector3[] spawnPoints = [];
+    static bool undying;
+
+    // Health filled again before every frame for enemies that must not die: small enough that the numbers their
+    // hits show are a few, made once, as a match's are (a huge one made a new text for every hit).
+    internal const int UndyingHealth = 10_000;
+
+    internal static void KeepAlive(Pool pool)
+    {
+        foreach (var e in pool.pooledItems)
+            if (e.ActiveSelf && e.GetComponent<Enemy>() is { isdead: false } enemy) enemy.Health = UndyingHealth;
+    }
 
     public static int Run(string[] args)
     {
@@ -35,6 +47,7 @@ public static class WeaponsMatchBench
         foreach (var pooled in Pool.instance!.pooledItems)
             if (pooled.GetComponent<Enemy>() is { } enemy) enemy.damageamount = 0;
         weaponmanager.instance!.setweapon(gun);
+        Render.FightCrowd.HoldPickups();
 
         var kills = 0;
         UIManager.instance!.OnEnemyDeath += score => kills += score;
@@ -49,9 +62,9 @@ public static class WeaponsMatchBench
         Console.WriteLine($"coins from kills in those 15 s: {kills}; match over: {GameManager.instance?.disableweapons}");
 
         // the guns firing at enemies that no longer die: what the shots and hits cost without the kills
-        foreach (var e in Pool.instance!.pooledItems)
-            if (e.ActiveSelf && e.GetComponent<Enemy>() is { isdead: false } enemy) enemy.Health = int.MaxValue / 2;
+        undying = true;
         Measure(host, "firing, no kills", 900, count, ref released);
+        undying = false;
 
         // the same crowd with the guns, the sight and the pickups off, for what the weapons themselves cost
         EngineObject.FindFirst<DropManager>()!.Enabled = false;
@@ -92,9 +105,11 @@ public static class WeaponsMatchBench
         var allocated = new AllocationTally(frames);
         var gcs = GC.CollectionCount(0);
         var watch = new Stopwatch();
+        using var phases = new PhysicsPhases(host.Host);
         for (var i = 0; i < frames; i++)
         {
             Refill(count, ref released);
+            if (undying) KeepAlive(pool);
             // the test host keeps every log line (the character writes one a frame): emptied, its list never grows
             host.Log.Lines.Clear();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -109,6 +124,6 @@ public static class WeaponsMatchBench
         Console.WriteLine(
             $"{label}: {frames} frames, mean {times.Average():F3} ms, median {times[frames / 2]:F3} ms, " +
             $"95% {times[frames * 95 / 100]:F3} ms, max {times[^1]:F3} ms; {inFlight / (double)frames:F1} bullets in flight; " +
-            $"{GC.CollectionCount(0) - gcs} gen-0 collections\n  allocated: {allocated.Mean:F0} B a frame in the mean, {allocated.Describe()}");
+            $"{GC.CollectionCount(0) - gcs} gen-0 collections\n  allocated: {allocated.Mean:F0} B a frame in the mean, {allocated.Describe()}; inside the physics steps {phases.StepBytes / (double)frames:F0} B a frame");
     }
 }
