@@ -58,13 +58,33 @@ internal sealed class FightCrowd
 
     public int Shown => _shown.Count;
 
+    /// <summary>
+    /// The next kind in turn that has a spare copy in the pool, or the next in turn if none has: a kind that dies
+    /// more slowly would otherwise pile up and its pool grow, a new copy now and then, for as long as the bench runs.
+    /// </summary>
+    private string NextTag()
+    {
+        for (int k = 0; k < _tags.Length; k++)
+        {
+            string tag = _tags[(_released + k) % _tags.Length];
+            foreach (var pooled in Pool.instance!.pooledItems)
+            {
+                if (!pooled.Shown && pooled.Tag == tag)
+                {
+                    return tag;
+                }
+            }
+        }
+        return _tags[_released % _tags.Length];
+    }
+
     /// <summary>Tops the crowd up and mends the character, before a frame.</summary>
     public void Keep()
     {
         _shown.RemoveAll(e => !e.Shown);
         var player = PlayerMovement.instance;
         var centre = player is null ? Vector3.Zero : player.Transform.Position;
-        while (_shown.Count < _count && Pool.instance?.Get(_tags[_released % _tags.Length]) is { } enemy)
+        while (_shown.Count < _count && Pool.instance?.Get(NextTag()) is { } enemy)
         {
             float angle = _released * 2.399f;
             float ring = 7f + 3f * (_released % 4);
