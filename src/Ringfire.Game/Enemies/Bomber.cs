@@ -20,11 +20,15 @@ public class Bomber : EnemyBase
     public float pathupdatefrekans = 0.2f;
     public float pathtimer;
 
+    // the fuse burning: a later light would burn down after it, and its blast switches the bomber off
+    bool lit;
+
     public Bomber() : base(groundcheck: 2, scoretoupdate: 1) { }
 
     protected override void OnEnable()
     {
         base.OnEnable();
+        lit = false;
         flame?.SetActive(false);
     }
 
@@ -70,12 +74,18 @@ public class Bomber : EnemyBase
 
     protected override void WhileDead() { }
 
-    /// <summary>Starts a fuse; the first to burn down is the only blast, since it switches the bomber off.</summary>
-    public void explosion() => StartTimedCall(ExplosionCall, explosiontime);
+    /// <summary>Lights the fuse unless it burns already: the first is the only blast, since it switches the bomber off.</summary>
+    public void explosion()
+    {
+        if (lit) return;
+        lit = true;
+        StartTimedCall(ExplosionCall, explosiontime);
+    }
 
     protected override bool OnCall(string method)
     {
         if (method != ExplosionCall) return base.OnCall(method);
+        lit = false;
         Explode();
         return true;
     }

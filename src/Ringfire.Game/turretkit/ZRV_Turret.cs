@@ -11,6 +11,7 @@ namespace Ringfire.Game;
 public class ZRV_Turret : Component
 {
     const string ShootingCall = "Shooting";
+    const string ShotFxOffCall = "ShotFxOff";
     const float ShotDelay = 0.1f;
     const int ShotDamage = 120;
     const float ShotFxTime = 2f;
@@ -20,6 +21,11 @@ public class ZRV_Turret : Component
     public TurretTargeting targeting = new();
     public TurretFX VFX = new();
     public TurretAudio SFX = new();
+
+    // Shot effects are shown again once spent instead of a copy made and destroyed for every shot; the oldest
+    // shown goes off first, as each shows for the same time.
+    readonly List<Entity> shotEffects = new();
+    readonly Queue<Entity> shownEffects = new();
 
     protected override void OnCreate()
     {
@@ -65,13 +71,22 @@ public class ZRV_Turret : Component
         targeting.target = targeting.targets.Count > 0 ? targeting.targets[0] : null;
     }
 
-    protected override void OnDisable() => CancelCalls();
+    // the effects' switch-offs go on, as a destroy later would
+    protected override void OnDisable() => CancelCalls(ShootingCall);
 
     protected override bool OnCall(string method)
     {
-        if (method != ShootingCall) return false;
-        Shooting();
-        return true;
+        switch (method)
+        {
+            case ShootingCall:
+                Shooting();
+                return true;
+            case ShotFxOffCall:
+                if (shownEffects.TryDequeue(out var effect) && effect.IsAlive()) effect.SetActive(false);
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>
@@ -103,7 +118,7 @@ public class ZRV_Turret : Component
             hit.Collider.Entity.GetComponent<IDamageable>()?.TakeDamage(ShotDamage);
         }
         ClearTargets();
-        CancelCalls();
+        CancelCalls(ShootingCall);
     }
 
     public void Shot()
@@ -111,7 +126,33 @@ public class ZRV_Turret : Component
         GetComponent<AudioSource>()?.PlayOneShot(SFX.shotClip, Rand.Range(0.75f, 1f));
         GetComponent<Animator>()?.SetTrigger("Shot");
         if (VFX.shotFX is null || VFX.muzzle is null) return;
-        Destroy(Copy(VFX.shotFX, VFX.muzzle.Entity), ShotFxTime);
+        shownEffects.Enqueue(ShowShotEffect(VFX.shotFX, VFX.muzzle.Entity));
+        CallLater(ShotFxOffCall, ShotFxTime);
+    }
+
+    Entity ShowShotEffect(Entity template, Entity muzzle)
+    {
+        foreach (var spent in shotEffects)
+        {
+            if (spent.ActiveSelf || !spent.IsAlive() || spent.Parent != muzzle) continue;
+            // a part the effect switched off itself (the tracer) is on again, as in a new copy
+            ActiveLike(spent, template);
+            spent.SetActive(true);
+            return spent;
+        }
+        var copy = Copy(template, muzzle);
+        shotEffects.Add(copy);
+        return copy;
+    }
+
+    static void ActiveLike(Entity copy, Entity template)
+    {
+        var (parts, like) = (copy.Children, template.Children);
+        for (var i = 0; i < parts.Count && i < like.Count; i++)
+        {
+            if (parts[i].ActiveSelf != like[i].ActiveSelf) parts[i].SetActive(like[i].ActiveSelf);
+            ActiveLike(parts[i], like[i]);
+        }
     }
 
     public bool CheckTags(Collider toMatch)

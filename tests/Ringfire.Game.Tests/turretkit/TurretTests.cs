@@ -146,6 +146,36 @@ public class TurretTests : IDisposable
         Assert.True(anim.IsTriggerSet("Shot") || anim.Current?.Name == "Shot");
     }
 
+    [Fact]
+    public void Each_shot_shows_its_effect_for_2_s_and_a_spent_effect_is_shown_again_with_its_tracer_instead_of_a_new_copy()
+    {
+        Start(t => new Entity("Tracer", t.VFX.shotFX).AddComponent<Deactivatego>().deactivetime = 0.1f);
+        Place(a, 0);
+        var (shots, freshTracers, mostShown) = (0, 0, 0);
+        var seen = new HashSet<Entity>();
+        for (var i = 0; i < 250; i++)
+        {
+            var before = Taken(a).Count;
+            Steps(1);
+            var effects = turret.VFX.muzzle!.Entity.Children.Where(c => c.Name == "Flash").ToList();
+            mostShown = Math.Max(mostShown, effects.Count(e => e.ActiveSelf));
+            seen.UnionWith(effects);
+            if (Taken(a).Count == before) continue;
+            shots++;
+            // the effect of this shot is the one whose tracer shows
+            if (effects.Exists(e => e.ActiveSelf && e.Find("Tracer")!.ActiveSelf)) freshTracers++;
+        }
+        var copies = turret.VFX.muzzle!.Entity.Children.Count(c => c.Name == "Flash");
+        Assert.True(shots > copies, $"{shots} shots, {copies} copies");
+        Assert.Equal(copies, seen.Count);
+        Assert.Equal(mostShown, copies);
+        Assert.Equal(shots, freshTracers);
+
+        Leave(a);
+        Steps(101);
+        Assert.All(turret.VFX.muzzle!.Entity.Children, e => Assert.False(e.ActiveSelf));
+    }
+
     /// <summary>Whether shots are pending at the end of each of <paramref name="count"/> frames.</summary>
     List<bool> PendingAfterEachStep(int count)
     {
