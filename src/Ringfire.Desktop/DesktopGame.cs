@@ -27,7 +27,9 @@ internal sealed class DesktopGame : IDisposable
     private Task<int>? _warmup;
 
     /// <param name="fonts">fonts begun before the window opened; null: loaded now</param>
-    public DesktopGame(DesktopOptions options, DesktopFolders folders, QuitSignals signals, GameFonts? fonts = null)
+    /// <param name="audio">the sound device's opening, begun on another thread; null: opened now</param>
+    public DesktopGame(DesktopOptions options, DesktopFolders folders, QuitSignals signals, GameFonts? fonts = null,
+        Task<(RaylibAudio? Audio, string? Info)>? audio = null)
     {
         _renderer = fonts is null ? new FrameRenderer() : new FrameRenderer(fonts);
         _options = options;
@@ -35,7 +37,12 @@ internal sealed class DesktopGame : IDisposable
         _signals = signals;
         _log = new FileLog(Path.Combine(folders.DataFolder, "ringfire.log"));
         _crashLog = CrashLog.Attach(_log);
-        _audio = RaylibAudio.Open(line => _log.Write(LogLevel.Info, line));
+        string? info;
+        (_audio, info) = audio?.GetAwaiter().GetResult() ?? (RaylibAudio.Open(line => _log.Write(LogLevel.Info, line)), null);
+        if (info is not null)
+        {
+            _log.Write(LogLevel.Info, info);
+        }
         _habits = new WindowHabits(new RaylibWindow(), new SettingsStore(WindowHabits.SettingsFile(folders.SettingsFile)));
         if (!GlfwEvents.TryHook(out string? unhooked) && !Win32Events.TryHook(out _))
         {

@@ -49,7 +49,10 @@ try
     }
     try
     {
-        using var game = new DesktopGame(options, folders, signals, fonts);
+        // opened while the fonts are uploaded and the shaders compiled (beside the window's opening, the two
+        // would race on the window library's log level)
+        var audio = Ringfire.Desktop.Audio.RaylibAudio.Begin();
+        using var game = new DesktopGame(options, folders, signals, fonts, audio);
         return game.Run();
     }
     finally

@@ -21,6 +21,14 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
     }
 
+    /// <summary>Starts <see cref="Open"/> on another thread; the information line comes with it.</summary>
+    public static Task<(RaylibAudio? Audio, string? Info)> Begin() => Task.Run(() =>
+    {
+        string? info = null;
+        var audio = Open(line => info = line);
+        return (audio, info);
+    });
+
     /// <summary>Opens the sound device; null (after one information line) when there is none.</summary>
     public static RaylibAudio? Open(Action<string> info)
     {
