@@ -6,19 +6,25 @@ namespace Ringfire.Desktop.Ui;
 /// <summary>
 /// The UI's last picture, kept in a render target of the window's size with premultiplied alpha (so that it
 /// lies over the 3D view exactly as the shapes drawn one by one would), redrawn only when its signature changes.
-/// Only the tiles that something was drawn on are laid over the view (most of the screen holds no UI, and
-/// software GL pays for every pixel of a quad).
+/// Only the rectangles that something was drawn on are laid over the view (<see cref="HudCover"/>; most of the
+/// screen holds no UI, and software GL pays for every pixel of a quad), with a shader that only samples.
 /// </summary>
 internal sealed class HudCache : IDisposable
 {
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
 
-    private const int Tile = 16;
+    // the default shader's tint and vertex colour multiply by white: a third of the laying over's work
+    private const string SampleOnly = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
 
+    private readonly HudCover _cover = new();
     private RenderTexture2D _target;
-    private bool[] _tiles = [];
-    private int _columns;
-    private int _rows;
+    private Shader _sampleOnly;
     private ulong _signature;
     private bool _valid;
     private bool _drawing;
@@ -36,7 +42,7 @@ internal sealed class HudCache : IDisposable
     public void BeginRedraw()
     {
         Ensure(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-        Array.Clear(_tiles);
+        _cover.Clear();
         _drawing = true;
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -50,6 +56,7 @@ internal sealed class HudCache : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _drawing = false;
+        _cover.Build();
         _valid = true;
         Redraws++;
     }
@@ -57,65 +64,48 @@ internal sealed class HudCache : IDisposable
     /// <summary>Notes that the redraw draws on this part of the screen (Raylib pixels, origin top-left); outside a redraw, nothing.</summary>
     public void Mark(Rectangle r)
     {
-        if (!_drawing || !(r.Width > 0 && r.Height > 0))
+        if (_drawing && r.Width > 0 && r.Height > 0)
         {
-            return;
-        }
-        int left = Math.Max(0, (int)MathF.Floor((r.X - 1) / Tile)), right = Math.Min(_columns - 1, (int)MathF.Floor((r.X + r.Width + 1) / Tile));
-        int top = Math.Max(0, (int)MathF.Floor((r.Y - 1) / Tile)), bottom = Math.Min(_rows - 1, (int)MathF.Floor((r.Y + r.Height + 1) / Tile));
-        for (int row = top; row <= bottom; row++)
-        {
-            for (int column = left; column <= right; column++)
-            {
-                _tiles[row * _columns + column] = true;
-            }
+            _cover.Mark(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2, _target.Texture.Width, _target.Texture.Height);
         }
     }
 
-    /// <summary>The cached picture over what is drawn so far: each row's runs of marked tiles, one quad a run.</summary>
+    /// <summary>The cached picture over what is drawn so far, one quad per rectangle of the cover.</summary>
     public void Draw()
     {
         if (!_valid)
         {
             return;
         }
+        Raylib.BeginShaderMode(_sampleOnly);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        int width = _target.Texture.Width, height = _target.Texture.Height;
-        for (int row = 0; row < _rows; row++)
+        int height = _target.Texture.Height;
+        foreach (var (x0, y0, x1, y1) in _cover.Quads)
         {
-            for (int column = 0; column < _columns; column++)
-            {
-                if (!_tiles[row * _columns + column])
-                {
-                    continue;
-                }
-                int end = column;
-                while (end + 1 < _columns && _tiles[row * _columns + end + 1])
-                {
-                    end++;
-                }
-                int x = column * Tile, y = row * Tile;
-                int w = Math.Min(width, (end + 1) * Tile) - x, h = Math.Min(height, y + Tile) - y;
-                // the target holds the picture upside down
-                var source = new Rectangle(x, height - y - h, w, -h);
-                Raylib.DrawTextureRec(_target.Texture, source, new Vector2(x, y), Color.White);
-                column = end;
-            }
+            // the target holds the picture upside down
+            var source = new Rectangle(x0, height - y1, x1 - x0, -(y1 - y0));
+            Raylib.DrawTextureRec(_target.Texture, source, new Vector2(x0, y0), Color.White);
         }
         Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
     }
 
     private void Ensure(int width, int height)
     {
+        if (_sampleOnly.Id == 0)
+        {
+            _sampleOnly = Raylib.LoadShaderFromMemory(null, SampleOnly);
+        }
         if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height)
         {
             return;
         }
-        Dispose();
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
         _target = Raylib.LoadRenderTexture(width, height);
-        _columns = (width + Tile - 1) / Tile;
-        _rows = (height + Tile - 1) / Tile;
-        _tiles = new bool[_columns * _rows];
+        _valid = false;
     }
 
     public void Dispose()
@@ -125,6 +115,11 @@ internal sealed class HudCache : IDisposable
             Raylib.UnloadRenderTexture(_target);
             _target = default;
         }
+        if (_sampleOnly.Id != 0 && _sampleOnly.Id != Rlgl.GetShaderIdDefault())
+        {
+            Raylib.UnloadShader(_sampleOnly);
+        }
+        _sampleOnly = default;
         _valid = false;
     }
 }
