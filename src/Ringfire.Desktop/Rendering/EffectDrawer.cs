@@ -14,6 +14,10 @@ internal sealed class EffectDrawer
 
     public EffectDrawer(PrimitiveRenderer primitives) => _primitives = primitives;
 
+    /// <summary>Whether a particle reaching <paramref name="radius"/> round <paramref name="at"/> can be in view
+    /// (a burst at the view's edge has particles off it).</summary>
+    private bool Seen(Vector3 at, float radius) => _primitives.View.Sees(at, radius);
+
     /// <summary>Share of each burst's particles drawn (the quality's).</summary>
     public float Share { get; set; } = 1f;
 
@@ -79,9 +83,10 @@ internal sealed class EffectDrawer
     private void Speck(ParticleBurst b, Vector3 origin, Vector3 velocity, float life, float u)
     {
         float size = b.Size * (1 - u);
-        if (size > 0.001f)
+        var at = Fly(origin, velocity, b.Gravity, life);
+        if (size > 0.001f && Seen(at, size))
         {
-            _primitives.Add(Primitive.Box, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(Fly(origin, velocity, b.Gravity, life)),
+            _primitives.Add(Primitive.Box, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at),
                 Colors.ToRaylib(b.Color), Surface.Glow, coarse: true);
         }
     }
@@ -91,11 +96,11 @@ internal sealed class EffectDrawer
         var at = Fly(origin, velocity, b.Gravity, life);
         var now = velocity + new Vector3(0, b.Gravity * life, 0);
         float width = b.Size * 0.45f * (1 - u);
-        if (width <= 0.002f)
+        var back = at - now * (0.025f + 0.02f * (1 - u));
+        if (width <= 0.002f || !Seen(at, Vector3.Distance(at, back) + width))
         {
             return;
         }
-        var back = at - now * (0.025f + 0.02f * (1 - u));
         var hot = Mix(new Engine.Color(1f, 0.97f, 0.85f), b.Color, MathF.Min(1f, u * 2f));
         _primitives.AddAdditive(Primitive.Box, Segment(back, at, width), Colors.ToRaylib(hot with { A = 1 - u * u }));
     }
@@ -116,7 +121,15 @@ internal sealed class EffectDrawer
             at.Y = 0.012f;
             scale = new Vector3(size * 1.8f, 0.02f, size * 1.8f);
         }
-        _primitives.Add(Primitive.Box, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at), Colors.ToRaylib(colour), Surface.Lit, coarse: true);
+        var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at);
+        if (Seen(at, 2f * size))
+        {
+            _primitives.Add(Primitive.Box, world, Colors.ToRaylib(colour), Surface.Lit, coarse: true);
+        }
+        else
+        {
+            _primitives.AddCaster(Primitive.Box, world, Colors.ToRaylib(colour), Surface.Lit, still: false);
+        }
     }
 
     private void Puff(ParticleBurst b, Vector3 origin, Vector3 velocity, float life, float u, int k)
@@ -130,7 +143,7 @@ internal sealed class EffectDrawer
             float size = b.Size * wobble * (0.5f + 1.6f * u) * (1 - u * u);
             var colour = u < 0.25f ? Mix(new Engine.Color(1f, 0.85f, 0.45f), b.Color, u / 0.25f)
                 : Mix(b.Color, new Engine.Color(0.3f, 0.06f, 0.02f), (u - 0.25f) / 0.75f);
-            if (size > 0.005f)
+            if (size > 0.005f && Seen(at, size))
             {
                 _primitives.AddAdditive(Primitive.Sphere, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at),
                     Colors.ToRaylib(colour with { A = b.Color.A * 0.55f * (1 - u) }), coarse: true);
@@ -139,7 +152,7 @@ internal sealed class EffectDrawer
         }
         float swell = b.Size * wobble * (0.6f + 1.5f * u);
         float alpha = b.Color.A * (1 - u) * MathF.Min(1f, u * 8f);
-        if (alpha > 0.01f)
+        if (alpha > 0.01f && Seen(at, swell))
         {
             _primitives.Add(Primitive.Sphere, Matrix4x4.CreateScale(swell) * Matrix4x4.CreateTranslation(at),
                 Colors.ToRaylib(b.Color with { A = MathF.Min(alpha, 0.99f) }), Surface.Lit, coarse: true);
@@ -169,6 +182,10 @@ internal sealed class EffectDrawer
         var centre = new Vector3(origin.X + radius * MathF.Cos(angle), origin.Y, origin.Z + radius * MathF.Sin(angle));
         var tangent = new Vector3(-MathF.Sin(angle), 0, MathF.Cos(angle)) * step;
         float height = b.Size * (1 - u);
+        if (!Seen(centre, tangent.Length() + height))
+        {
+            return;
+        }
         _primitives.AddAdditive(Primitive.Box, Segment(centre - tangent, centre + tangent, MathF.Max(0.01f, height)),
             Colors.ToRaylib(b.Color with { A = b.Color.A * (1 - u) }));
     }
