@@ -21,7 +21,7 @@ public static class Program
             case "engine":
                 BenchmarkRunner.Run<FrameLoopBench>(args: rest);
                 return 0;
-            case "enemies":
+            case "enemies": // [N], or enemies mixed [N]; bench/crowd-against.sh COMMIT [rounds] [counts] compares two builds
                 return EnemyCrowdBench.Run(rest);
             case "physics":
                 return PhysicsCase.PhysicsBench.Run(rest);
