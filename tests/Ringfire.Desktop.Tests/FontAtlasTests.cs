@@ -40,6 +40,27 @@ public class FontAtlasTests
             Raylib.UnloadImage(mipmapped);
         }
     }
+
+    [Fact]
+    public void The_alpha_alone_mipmaps_to_the_alpha_of_the_two_channel_levels()
+    {
+        var two = TwoChannel(4, 2, [255, 10, 255, 20, 255, 30, 255, 40, 255, 1, 255, 0, 255, 200, 255, 7]);
+        var one = FontAtlas.AlphaOf(two);
+        var levelsOfTwo = FontAtlas.WithMipmaps(two);
+        var levelsOfOne = FontAtlas.WithMipmaps(one, own: true);
+        try
+        {
+            Assert.Equal((PixelFormat.UncompressedGrayscale, 3), (levelsOfOne.Format, levelsOfOne.Mipmaps));
+            // 4x2, 2x1 and 1x1
+            Assert.Equal(Bytes(levelsOfTwo, 22).Where((_, i) => i % 2 == 1), Bytes(levelsOfOne, 11));
+        }
+        finally
+        {
+            Raylib.UnloadImage(two);
+            Raylib.UnloadImage(levelsOfTwo);
+            Raylib.UnloadImage(levelsOfOne);
+        }
+    }
 }
 
 /// <summary>Opens the real window (one test class at a time may).</summary>

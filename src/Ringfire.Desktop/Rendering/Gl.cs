@@ -82,6 +82,24 @@ internal static unsafe class Gl
         return id;
     }
 
+    /// <summary>Whether <see cref="AlphaOnly"/> can be set.</summary>
+    public static bool CanSwizzle => s_texParameteri != null;
+
+    /// <summary>Makes the bound one-channel 2D texture read as white, with its channel as the alpha.</summary>
+    public static void AlphaOnly()
+    {
+        if (s_texParameteri == null)
+        {
+            return;
+        }
+        const uint SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
+        const int One = 1, Red = 0x1903;
+        s_texParameteri(Texture2D, SwizzleR, One);
+        s_texParameteri(Texture2D, SwizzleG, One);
+        s_texParameteri(Texture2D, SwizzleB, One);
+        s_texParameteri(Texture2D, SwizzleA, Red);
+    }
+
     /// <summary>Sets the depth test's comparison; false where the call is missing.</summary>
     public static bool DepthFunc(uint func)
     {
