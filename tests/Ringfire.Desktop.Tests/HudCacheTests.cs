@@ -42,7 +42,7 @@ public class HudCacheTests
     }
 
     [DisplayFact]
-    public void A_bar_that_keeps_changing_is_drawn_over_the_cached_HUD_without_redrawing_it_and_goes_back_into_it_once_still()
+    public void A_bar_that_keeps_changing_is_drawn_over_the_cached_HUD_without_redrawing_it_or_allocating_and_goes_back_into_it_once_still()
     {
         WindowScene.Run(scene => MapBuilder.Build(scene, GameScenes.Maps[0]), (host, renderer) =>
         {
@@ -68,6 +68,14 @@ public class HudCacheTests
             }
             // the bar's first two changes redraw the cache (the second takes the bar and the text over it out of it)
             Assert.Equal(2, renderer.UiRedraws - before);
+            Action drawUi = () => renderer.DrawUi(world);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 60; frame++)
+            {
+                bar.FillAmount = 0.5f + frame * 0.005f;
+                Draw(drawUi);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
 
             over.Text = "78";
             coins.Text = "999";
