@@ -10,7 +10,8 @@ namespace Ringfire.Game;
 public class Enemy : EnemyBase
 {
     const float StrikeDelay = 1f;
-    const string StrikeCall = "strike";
+
+    readonly StrikeQueue strikes = new();
 
     public LayerMask playerlayer;
     public float targetchecktimer;
@@ -19,6 +20,12 @@ public class Enemy : EnemyBase
     public float searchamount = 5;
 
     public Enemy() : base(groundcheck: 2, scoretoupdate: 1) { }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        strikes.Clear();
+    }
 
     protected override void OnUpdate()
     {
@@ -40,12 +47,12 @@ public class Enemy : EnemyBase
     }
 
     /// <summary>Starts a delayed melee hit; the record passed in is not used.</summary>
-    public void givedamage(RaycastHit _hit) => StartTimedCall(StrikeCall, StrikeDelay);
+    public void givedamage(RaycastHit _hit) => strikes.Start(this, StrikeDelay);
 
     protected override bool OnCall(string method)
     {
-        if (method != StrikeCall) return base.OnCall(method);
-        EnemyDamage.Strike(damagepoint, damagedistance, playerlayer, damageamount);
+        if (method != StrikeQueue.Call) return base.OnCall(method);
+        for (var n = strikes.TakeDue(this); n > 0; n--) EnemyDamage.Strike(damagepoint, damagedistance, playerlayer, damageamount);
         return true;
     }
 }

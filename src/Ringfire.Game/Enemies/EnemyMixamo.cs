@@ -12,7 +12,6 @@ public class EnemyMixamo : EnemyBase
 {
     const float StrikeDelay = 1f;
     const float ScreamStop = 2f;
-    const string StrikeCall = "strike";
     const string ResetStoppingCall = "resetstopping";
     public const string ScreamingEffectCall = "screamingeffect";
 
@@ -28,6 +27,8 @@ public class EnemyMixamo : EnemyBase
     public float targetcheckfrekans = 3;
     public bool isstopping;
 
+    readonly StrikeQueue strikes = new();
+
     public EnemyMixamo() : base(groundcheck: 4, scoretoupdate: 10) { }
 
     protected override void OnEnable()
@@ -36,6 +37,7 @@ public class EnemyMixamo : EnemyBase
         isstopping = false;
         isscreaming = false;
         isattacking = false;
+        strikes.Clear();
         base.OnEnable();
     }
 
@@ -96,7 +98,7 @@ public class EnemyMixamo : EnemyBase
 
     // The timed steps go on after its death switches the component off; switching the object off ends them all.
 
-    public void givedamage(RaycastHit _hit) => StartTimedCall(StrikeCall, StrikeDelay);
+    public void givedamage(RaycastHit _hit) => strikes.Start(this, StrikeDelay);
 
     /// <summary>Ends the scream stop two seconds from now.</summary>
     public void resetstopping() => StartTimedCall(ResetStoppingCall, ScreamStop);
@@ -105,8 +107,8 @@ public class EnemyMixamo : EnemyBase
     {
         switch (method)
         {
-            case StrikeCall:
-                EnemyDamage.Strike(damagepoint, damagedistance, playerlayer, damageamount);
+            case StrikeQueue.Call:
+                for (var n = strikes.TakeDue(this); n > 0; n--) EnemyDamage.Strike(damagepoint, damagedistance, playerlayer, damageamount);
                 return true;
             case ResetStoppingCall:
                 isstopping = false;

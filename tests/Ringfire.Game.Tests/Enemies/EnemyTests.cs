@@ -152,6 +152,29 @@ public class EnemyTests
     }
 
     [Fact]
+    public void Strikes_started_again_after_a_switch_off_land_a_second_after_the_new_start_and_then_allocate_nothing()
+    {
+        using var arena = Facing(2f);
+        arena.Frames(8);
+        arena.Enemy.Entity.SetActive(false);
+        arena.Frames(1);
+        arena.Enemy.Entity.SetActive(true);
+        arena.Frames(16);
+        Assert.Empty(arena.Hits.Hits);
+        arena.Frames(1);
+        Assert.Single(arena.Hits.Hits);
+
+        arena.Hits.Hits.Capacity = 256;
+        // the match clock makes a text the first time each second shows: it stays out of this
+        arena.Scene.Match.Enabled = false;
+        arena.Frames(48);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Frames(64);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(113, arena.Hits.Hits.Count);
+    }
+
+    [Fact]
     public void Strikes_pass_by_what_is_not_on_the_player_layer()
     {
         using var arena = Facing(2f);
