@@ -174,11 +174,12 @@ internal static class FightBench
                 engine.Add(Stopwatch.GetElapsedTime(start, afterEngine).TotalMilliseconds);
             }
             var (bakesAfter, redrawsAfter) = FightProbe.Counts(renderer);
-            var (hudOnly, bare) = HudAlone(host, renderer);
+            var (hudOnly, bare, hudOnlyCpu, bareCpu) = HudAlone(host, renderer);
             return new FightResult(Median(total), Median(engine), Median(walk), Median(shadow), Median(world), Median(hud), Median(wait),
                 renderBytes.Mean, engineBytes.Mean, crowd.Shown, hudOnly, bare,
                 (redrawsAfter - redraws) / (2.0 * frames), bakesAfter - bakes,
-                renderBytes.Steady, engineBytes.Steady, allBytes.GrowthFrames, allBytes.LastAllocating, 2 * frames, allBytes.Total);
+                renderBytes.Steady, engineBytes.Steady, allBytes.GrowthFrames, allBytes.LastAllocating, 2 * frames, allBytes.Total,
+                hudOnlyCpu, bareCpu);
         }
         finally
         {
@@ -187,13 +188,19 @@ internal static class FightBench
         }
     }
 
-    /// <summary>A frame of the match's HUD alone over a cleared window, against a cleared window with one text; interleaved medians.</summary>
-    private static (double HudOnly, double Bare) HudAlone(GameHost host, FrameRenderer renderer)
+    /// <summary>
+    /// A frame of the match's HUD alone over a cleared window, against a cleared window with one text; interleaved
+    /// medians, and the mean CPU time the process spent in each (its threads, the software GL's among them: the
+    /// work, less swayed by a loaded machine than the wall clock).
+    /// </summary>
+    private static (double HudOnly, double Bare, double HudOnlyCpu, double BareCpu) HudAlone(GameHost host, FrameRenderer renderer)
     {
         var hud = new List<double>();
         var bare = new List<double>();
-        for (int i = 0; i < 240; i++)
+        double hudCpu = 0, bareCpu = 0;
+        for (int i = 0; i < 400; i++)
         {
+            double cpu = ProcessCpuMs();
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -209,9 +216,33 @@ internal static class FightBench
             if (i >= 40)
             {
                 (i % 2 == 0 ? hud : bare).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (i % 2 == 0)
+                {
+                    hudCpu += ProcessCpuMs() - cpu;
+                }
+                else
+                {
+                    bareCpu += ProcessCpuMs() - cpu;
+                }
             }
         }
-        return (Median(hud), Median(bare));
+        return (Median(hud), Median(bare), hudCpu / hud.Count, bareCpu / bare.Count);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    /// <summary>The CPU time of the whole process so far (Linux), in ms; elsewhere not known.</summary>
+    private static double ProcessCpuMs()
+    {
+        const int ProcessCpuTime = 2;
+        return OperatingSystem.IsLinux() && ClockGetTime(ProcessCpuTime, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
     }
 
     /// <summary>Each case in a process of its own, this build and the other in turn, round after round.</summary>

@@ -83,19 +83,20 @@ internal sealed record FightOptions(FightCase[] Cases, int Frames, int Warmup, i
 internal sealed record FightResult(double Total, double Engine, double Walk, double Shadow, double World, double Hud, double Wait,
     double RenderBytes, double EngineBytes, int Enemies, double HudOnly, double Bare,
     double HudRedrawShare, double ShadowBakes,
-    double RenderSteady, double EngineSteady, double AllocatingFrames, double LastAllocating, double Frames, double AllocatedTotal)
+    double RenderSteady, double EngineSteady, double AllocatingFrames, double LastAllocating, double Frames, double AllocatedTotal,
+    double HudOnlyCpu = double.NaN, double BareCpu = double.NaN)
 {
     public string ToLine() => string.Join(' ', new[] { Total, Engine, Walk, Shadow, World, Hud, Wait, RenderBytes, EngineBytes, Enemies, HudOnly, Bare,
-        HudRedrawShare, ShadowBakes, RenderSteady, EngineSteady, AllocatingFrames, LastAllocating, Frames, AllocatedTotal }
+        HudRedrawShare, ShadowBakes, RenderSteady, EngineSteady, AllocatingFrames, LastAllocating, Frames, AllocatedTotal, HudOnlyCpu, BareCpu }
         .Select(v => v.ToString("R", CultureInfo.InvariantCulture)));
 
-    // a line from a build before the steady-state figures has 14 numbers: the rest read as not known
+    // a line from a build before the steady-state figures has 14 numbers, before the CPU times 20: the rest read as not known
     public static FightResult Parse(string line)
     {
         var v = line.Split(' ').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
         double At(int i) => i < v.Length ? v[i] : double.NaN;
         return new FightResult(v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7], v[8], (int)v[9], v[10], v[11], v[12], v[13],
-            At(14), At(15), At(16), At(17), At(18), At(19));
+            At(14), At(15), At(16), At(17), At(18), At(19), At(20), At(21));
     }
 
     public static FightResult MedianOf(List<FightResult> runs)
@@ -104,7 +105,8 @@ internal sealed record FightResult(double Total, double Engine, double Walk, dou
         return new FightResult(M(r => r.Total), M(r => r.Engine), M(r => r.Walk), M(r => r.Shadow), M(r => r.World), M(r => r.Hud),
             M(r => r.Wait), M(r => r.RenderBytes), M(r => r.EngineBytes), (int)M(r => r.Enemies),
             M(r => r.HudOnly), M(r => r.Bare), M(r => r.HudRedrawShare), M(r => r.ShadowBakes),
-            M(r => r.RenderSteady), M(r => r.EngineSteady), M(r => r.AllocatingFrames), M(r => r.LastAllocating), M(r => r.Frames), M(r => r.AllocatedTotal));
+            M(r => r.RenderSteady), M(r => r.EngineSteady), M(r => r.AllocatingFrames), M(r => r.LastAllocating), M(r => r.Frames), M(r => r.AllocatedTotal),
+            M(r => r.HudOnlyCpu), M(r => r.BareCpu));
     }
 
     public string Describe() =>
@@ -112,6 +114,7 @@ internal sealed record FightResult(double Total, double Engine, double Walk, dou
         $"HUD {Hud:F2}, wait {Wait:F2} ms\nallocated per frame: renderer {RenderBytes:F0} B, engine {EngineBytes:F0} B" +
         (double.IsNaN(Frames) ? "" : $"; the last {Frames / 3:F0} frames renderer {RenderSteady:F0} B, engine {EngineSteady:F0} B; " +
             $"{AllocatingFrames:F0} of {Frames:F0} frames allocated ({AllocatedTotal / 1024:F1} KB in all{(LastAllocating > 0 ? $", the last at frame {LastAllocating:F0}" : "")})") +
-        $"\na frame of the HUD alone {HudOnly:F2} ms, a cleared window with one text {Bare:F2} ms\n" +
+        $"\na frame of the HUD alone {HudOnly:F2} ms, a cleared window with one text {Bare:F2} ms" +
+        (double.IsNaN(HudOnlyCpu) ? "" : $" (the process's CPU time in them, all threads: {HudOnlyCpu:F2} and {BareCpu:F2} ms)") + "\n" +
         $"HUD drawn anew in {HudRedrawShare:P0} of the frames, still shadows baked {ShadowBakes} times while measured";
 }
