@@ -17,13 +17,19 @@ public class SmokeTests
 
     private static readonly EColor Sky = new(0.1f, 0.1f, 0.4f);
 
-    /// <summary>A red box right of the view's centre, particles above it, a green image bottom left, a label top right.</summary>
-    private static void Build(SceneBuilder scene)
+    private static Entity AddCamera(SceneBuilder scene, Vector3 at)
     {
         var camera = scene.Root("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>().Background = Sky;
-        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.Transform.Position = at;
+        return camera;
+    }
+
+    /// <summary>A red box right of the view's centre, particles above it, a green image bottom left, a label top right.</summary>
+    private static void Build(SceneBuilder scene)
+    {
+        AddCamera(scene, new Vector3(0, 0, -10));
 
         // off to the right (+x) so that a mirrored picture would show
         var box = scene.Root("Box");
@@ -107,11 +113,7 @@ public class SmokeTests
     /// <summary>A box on a floor seen from straight above: the sun throws its shadow toward +x and +z.</summary>
     private static void BuildShadowed(SceneBuilder scene)
     {
-        var camera = scene.Root("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>().Background = Sky;
-        camera.Transform.Position = new Vector3(0, 20, 0);
-        camera.Transform.Rotation = MathX.Euler(90, 0, 0);
+        AddCamera(scene, new Vector3(0, 20, 0)).Transform.Rotation = MathX.Euler(90, 0, 0);
         var floor = scene.Root("Floor").AddComponent<MeshRenderer>();
         floor.Shape = Shape.Plane;
         floor.Color = new EColor(0.6f, 0.6f, 0.6f);
@@ -205,6 +207,46 @@ public class SmokeTests
                     Raylib.UnloadImage(image);
                 }
             }
+        });
+    }
+
+    /// <summary>A see-through white box filling the view's centre over the sky.</summary>
+    private static void BuildSeeThrough(SceneBuilder scene)
+    {
+        AddCamera(scene, new Vector3(0, 0, -10));
+        var box = scene.Root("Pane");
+        box.AddComponent<MeshRenderer>().Color = new EColor(1f, 1f, 1f, 0.5f);
+        box.Transform.LocalScale = new Vector3(4, 4, 0.2f);
+    }
+
+    [DisplayFact]
+    public void A_view_drawn_smaller_and_scaled_up_covers_what_the_window_held_before_even_under_see_through_shapes()
+    {
+        WindowScene.Run(BuildSeeThrough, (host, renderer) =>
+        {
+            var pane = new Dictionary<int, Raylib_cs.Color>();
+            foreach (int level in new[] { 5, 0 })
+            {
+                for (int frame = 0; frame < 3; frame++)
+                {
+                    host.Frame();
+                    Raylib.BeginDrawing();
+                    // what the window held: the scaled-up view must not show it through
+                    Raylib.ClearBackground(Raylib_cs.Color.Green);
+                    renderer.Draw(host.World, RenderSettings.ForLevel(level));
+                    if (frame == 2)
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        var image = Raylib.LoadImageFromScreen();
+                        pane[level] = Raylib.GetImageColor(image, image.Width / 2, image.Height / 2);
+                        Raylib.UnloadImage(image);
+                    }
+                    Raylib.EndDrawing();
+                }
+            }
+            var (full, scaled) = (pane[5], pane[0]);
+            Assert.True(Math.Abs(full.R - scaled.R) < 8 && Math.Abs(full.G - scaled.G) < 8 && Math.Abs(full.B - scaled.B) < 8,
+                $"the pane at full size {full}, drawn smaller and scaled up {scaled}");
         });
     }
 

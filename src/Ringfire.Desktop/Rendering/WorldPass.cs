@@ -78,7 +78,13 @@ internal sealed class WorldPass : IDisposable
         Raylib.EndTextureMode();
         var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
         var destination = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // drawn opaque: see-through shapes leave the texture's alpha below one, which blending would show the
+        // window's last picture through (and blending reads every pixel of the window as well)
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void EnsureTarget(int width, int height)
