@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Ringfire.Desktop;
+using Ringfire.Desktop.Audio;
 using Ringfire.Desktop.Platform;
+using Ringfire.Desktop.Rendering;
 using Ringfire.Engine;
 using Ringfire.Game;
 
@@ -87,6 +89,9 @@ internal static class StartupBench
     {
         JitProfile.Start(profileFolder);
         var clock = Stopwatch.StartNew();
+        // as the executable does: the fonts rasterised and the window library's callbacks looked up meanwhile
+        var fonts = GameFonts.Begin();
+        Ringfire.Desktop.Input.GlfwEvents.BeginLookup();
         if (!DesktopWindow.TryOpen(vsync: false, out string? error))
         {
             Console.Error.WriteLine($"startup bench: {error}");
@@ -95,7 +100,7 @@ internal static class StartupBench
         double window = clock.Elapsed.TotalMilliseconds;
         try
         {
-            var (menu, map) = MenuThenMap(GameScenes.FirstMap);
+            var (menu, map) = MenuThenMap(GameScenes.FirstMap, fonts);
             Console.WriteLine($"    in process, cold: window {window,5:F0} ms + game set up and first menu frame {menu,5:F0} ms = {window + menu,5:F0} ms");
             Console.WriteLine($"    in process, cold: map button to the first drawn frame of map 1: {map,5:F0} ms");
             var warm = new List<(double Menu, double Map)>();
@@ -132,8 +137,9 @@ internal static class StartupBench
         return clock.Elapsed.TotalMilliseconds;
     }
 
-    /// <summary>A game set up as the executable does it: the first menu frame, then the map button of a map.</summary>
-    private static (double Menu, double Map) MenuThenMap(int scene)
+    /// <summary>A game set up as the executable does it (with fonts begun before the window opened, the sound
+    /// device opened beside the renderer's making): the first menu frame, then the map button of a map.</summary>
+    private static (double Menu, double Map) MenuThenMap(int scene, GameFonts? fonts = null)
     {
         var clock = Stopwatch.StartNew();
         var options = new DesktopOptions(GameScenes.MainMenu, null, 1000);
@@ -141,7 +147,7 @@ internal static class StartupBench
         using var signals = new QuitSignals();
         try
         {
-            using var game = new DesktopGame(options, folders, signals);
+            using var game = new DesktopGame(options, folders, signals, fonts ?? GameFonts.Begin(), RaylibAudio.Begin());
             return MenuThenMap(game, scene, clock);
         }
         finally
