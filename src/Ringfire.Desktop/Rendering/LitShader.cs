@@ -6,8 +6,8 @@ namespace Ringfire.Desktop.Rendering;
 /// <summary>
 /// One directional light with its shadow map, a sky/ground ambient and distance fog, compiled once per surface
 /// (lit, floor with its checker, flat glow) and shadow kind (none, one sample, four samples): software GL runs
-/// every branch of a shader, so each variant holds only what it needs. Also the depth-only program of the
-/// shadow pass.
+/// every branch of a shader, so each variant holds only what it needs; each is compiled when a frame first asks
+/// for it. Also the depth-only program of the shadow pass.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -122,34 +122,18 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The sun's direction of travel, engine space.</summary>
     public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.5f, -1f, 0.75f));
 
+    // each compiled when first asked for: a frame uses three of them (compiling all held the first frame)
     private readonly Shader[] _variants = new Shader[SurfaceCount * Samples.Length];
     private readonly (int View, int FogRange, int FogColor, int LightVP, int Texel)[] _locations;
+    private Vector3 _viewPosition;
+    private Vector2 _fogRange;
+    private Vector3 _fogColor;
+    private Matrix4x4 _lightViewProjection;
+    private float _texel;
 
     public LitShader()
     {
         _locations = new (int, int, int, int, int)[_variants.Length];
-        var light = Vector3.Normalize(RaylibSpace.Direction(SunDirection));
-        for (int s = 0; s < Samples.Length; s++)
-        {
-            for (int i = 0; i < SurfaceCount; i++)
-            {
-                string defines = "#version 330\n#define SURFACE " + i + "\n#define SHADOWS " + (i == (int)Surface.Glow ? 0 : Samples[s]) + "\n";
-                var shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
-                // Raylib feeds instance matrices to the attribute at the model-matrix slot, and binds material
-                // map 1 (the shadow map's slot) to the uniform at this location
-                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-                shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "shadowMap");
-                Set(shader, "lightDirection", light);
-                Set(shader, "lightColor", new Vector3(0.8f, 0.77f, 0.7f));
-                Set(shader, "skyAmbient", new Vector3(0.42f, 0.45f, 0.52f));
-                Set(shader, "groundAmbient", new Vector3(0.22f, 0.20f, 0.19f));
-                int index = s * SurfaceCount + i;
-                _variants[index] = shader;
-                _locations[index] = (Raylib.GetShaderLocation(shader, "viewPosition"), Raylib.GetShaderLocation(shader, "fogRange"),
-                    Raylib.GetShaderLocation(shader, "fogColor"), Raylib.GetShaderLocation(shader, "lightVP"),
-                    Raylib.GetShaderLocation(shader, "shadowTexel"));
-            }
-        }
         Depth = Raylib.LoadShaderFromMemory("#version 330\n#define SHADOWS 0\n" + VertexSource, DepthFragmentSource);
         Depth.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Depth, "instanceTransform");
     }
@@ -160,18 +144,59 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Shadow samples per pixel of the programs <see cref="For"/> hands out: 0, 1 or 4.</summary>
     public int ShadowSamples { get; private set; }
 
-    /// <summary>The program for a surface, with the shadow kind of the last <see cref="SetView"/>.</summary>
-    public Shader For(Surface surface) => _variants[Array.IndexOf(Samples, ShadowSamples) * SurfaceCount + (int)surface];
+    /// <summary>The program for a surface, with the shadow kind of the last <see cref="SetShadows"/>.</summary>
+    public Shader For(Surface surface)
+    {
+        int index = Array.IndexOf(Samples, ShadowSamples) * SurfaceCount + (int)surface;
+        if (_variants[index].Id == 0)
+        {
+            Compile(index);
+        }
+        return _variants[index];
+    }
+
+    /// <summary>Compiles a variant, with the view and shadow values set so far.</summary>
+    private void Compile(int index)
+    {
+        int s = index / SurfaceCount, i = index % SurfaceCount;
+        string defines = "#version 330\n#define SURFACE " + i + "\n#define SHADOWS " + (i == (int)Surface.Glow ? 0 : Samples[s]) + "\n";
+        var shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+        // Raylib feeds instance matrices to the attribute at the model-matrix slot, and binds material
+        // map 1 (the shadow map's slot) to the uniform at this location
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "shadowMap");
+        Set(shader, "lightDirection", Vector3.Normalize(RaylibSpace.Direction(SunDirection)));
+        Set(shader, "lightColor", new Vector3(0.8f, 0.77f, 0.7f));
+        Set(shader, "skyAmbient", new Vector3(0.42f, 0.45f, 0.52f));
+        Set(shader, "groundAmbient", new Vector3(0.22f, 0.20f, 0.19f));
+        _variants[index] = shader;
+        _locations[index] = (Raylib.GetShaderLocation(shader, "viewPosition"), Raylib.GetShaderLocation(shader, "fogRange"),
+            Raylib.GetShaderLocation(shader, "fogColor"), Raylib.GetShaderLocation(shader, "lightVP"),
+            Raylib.GetShaderLocation(shader, "shadowTexel"));
+        SetView(index);
+        SetShadows(index);
+    }
 
     public void SetView(Vector3 raylibPosition, float fogStart, float fogEnd, Vector3 fogColor)
     {
+        _viewPosition = raylibPosition;
+        _fogRange = new Vector2(fogStart, fogEnd);
+        _fogColor = fogColor;
         for (int i = 0; i < _variants.Length; i++)
         {
-            var (view, range, color, _, _) = _locations[i];
-            Raylib.SetShaderValue(_variants[i], view, raylibPosition, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_variants[i], range, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(_variants[i], color, fogColor, ShaderUniformDataType.Vec3);
+            if (_variants[i].Id != 0)
+            {
+                SetView(i);
+            }
         }
+    }
+
+    private void SetView(int index)
+    {
+        var (view, range, color, _, _) = _locations[index];
+        Raylib.SetShaderValue(_variants[index], view, _viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_variants[index], range, _fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_variants[index], color, _fogColor, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Chooses the shadow kind for this frame; with samples, the light's view-projection and texel size.</summary>
@@ -182,15 +207,25 @@ internal sealed unsafe class LitShader : IDisposable
         {
             return;
         }
+        _lightViewProjection = lightViewProjection;
+        _texel = texel;
         int set = Array.IndexOf(Samples, ShadowSamples) * SurfaceCount;
         for (int i = set; i < set + SurfaceCount; i++)
         {
-            var (_, _, _, lightVP, texelLoc) = _locations[i];
-            if (lightVP >= 0)
+            if (_variants[i].Id != 0)
             {
-                Raylib.SetShaderValueMatrix(_variants[i], lightVP, lightViewProjection);
-                Raylib.SetShaderValue(_variants[i], texelLoc, texel, ShaderUniformDataType.Float);
+                SetShadows(i);
             }
+        }
+    }
+
+    private void SetShadows(int index)
+    {
+        var (_, _, _, lightVP, texelLoc) = _locations[index];
+        if (lightVP >= 0)
+        {
+            Raylib.SetShaderValueMatrix(_variants[index], lightVP, _lightViewProjection);
+            Raylib.SetShaderValue(_variants[index], texelLoc, _texel, ShaderUniformDataType.Float);
         }
     }
 
@@ -201,7 +236,10 @@ internal sealed unsafe class LitShader : IDisposable
     {
         foreach (var shader in _variants)
         {
-            Raylib.UnloadShader(shader);
+            if (shader.Id != 0)
+            {
+                Raylib.UnloadShader(shader);
+            }
         }
         Raylib.UnloadShader(Depth);
     }
