@@ -31,7 +31,7 @@ internal sealed class HudLayers
     private readonly List<Rectangle> _liveBounds = new();
     private int _frame;
 
-    /// <summary>Names of the elements whose look changed this frame (when <see cref="Explain"/> is set).</summary>
+    /// <summary>The elements whose look changed this frame (kept while <see cref="Explain"/> is set).</summary>
     public List<Graphic>? Changed { get; private set; }
 
     /// <summary>Keeps the list of changed elements each frame (the bench's account of what redraws the cache).</summary>
