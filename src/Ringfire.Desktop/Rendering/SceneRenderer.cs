@@ -205,13 +205,14 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var shape = ToPrimitive(mesh.Shape);
+        var world = pose.World;
         var color = Colors.ToRaylib(mesh.Color);
         var surface = SurfaceOf(mesh, scale);
         if (!_view.Sees(pose.Position, 1.12f * radius))
         {
             if (mesh.CastsShadow)
             {
-                _primitives.AddCaster(shape, pose.World, color, surface, still);
+                _primitives.AddCaster(shape, world, color, surface, still);
             }
             return;
         }
@@ -221,23 +222,23 @@ internal sealed class SceneRenderer : IDisposable
         var shown = color;
         if (_inCharacter)
         {
-            _primitives.AddOverlay(shape, pose.World, CharacterSight.Silhouette, coarse);
+            _primitives.AddOverlay(shape, world, CharacterSight.Silhouette, coarse);
         }
         else if (!posed && surface != Surface.Floor)
         {
-            shown = _sight.Shade(color, pose.World, radius * 0.87f);
+            shown = _sight.Shade(color, world, radius * 0.87f);
         }
         if (shown.A == color.A)
         {
-            _primitives.Add(shape, pose.World, color, surface, coarse, still, _inCharacter, mesh.CastsShadow);
+            _primitives.Add(shape, world, color, surface, coarse, still, _inCharacter, mesh.CastsShadow);
         }
         else
         {
             // faded while it hides the character; its shadow stays as it was
-            _primitives.Add(shape, pose.World, shown, surface, coarse);
+            _primitives.Add(shape, world, shown, surface, coarse);
             if (still && mesh.CastsShadow)
             {
-                _primitives.AddStillCaster(shape, pose.World, color, surface);
+                _primitives.AddStillCaster(shape, world, color, surface);
             }
         }
         if (outline is not null)

@@ -9,8 +9,6 @@ namespace Ringfire.Desktop.Rendering;
 /// </summary>
 internal readonly struct ViewVolume
 {
-    private const int Planes = 6;
-
     /// <summary>Below this height nothing takes a shadow: a shadow's sweep ends there.</summary>
     private const float LowestGround = -0.5f;
 
@@ -46,14 +44,9 @@ internal readonly struct ViewVolume
         {
             return true;
         }
-        for (int i = 0; i < Planes; i++)
-        {
-            if (Outside(At(i), centre) > radius)
-            {
-                return false;
-            }
-        }
-        return true;
+        var p = new Vector4(centre, -1f);
+        return Vector4.Dot(_p0, p) <= radius && Vector4.Dot(_p1, p) <= radius && Vector4.Dot(_p2, p) <= radius
+            && Vector4.Dot(_p3, p) <= radius && Vector4.Dot(_p4, p) <= radius && Vector4.Dot(_p5, p) <= radius;
     }
 
     /// <summary>
@@ -68,26 +61,13 @@ internal readonly struct ViewVolume
         }
         float drop = centre.Y + radius - LowestGround;
         var end = drop > 0 && light.Y < -1e-3f ? centre + light * (drop / -light.Y) : centre;
-        for (int i = 0; i < Planes; i++)
-        {
-            var plane = At(i);
-            if (Outside(plane, centre) > radius && Outside(plane, end) > radius)
-            {
-                return false;
-            }
-        }
-        return true;
+        var a = new Vector4(centre, -1f);
+        var b = new Vector4(end, -1f);
+        return Reaches(_p0, a, b, radius) && Reaches(_p1, a, b, radius) && Reaches(_p2, a, b, radius)
+            && Reaches(_p3, a, b, radius) && Reaches(_p4, a, b, radius) && Reaches(_p5, a, b, radius);
     }
 
-    private static float Outside(Vector4 plane, Vector3 point) => plane.X * point.X + plane.Y * point.Y + plane.Z * point.Z - plane.W;
-
-    private Vector4 At(int i) => i switch
-    {
-        0 => _p0,
-        1 => _p1,
-        2 => _p2,
-        3 => _p3,
-        4 => _p4,
-        _ => _p5,
-    };
+    /// <summary>Whether the sweep from a to b is not wholly outside the plane.</summary>
+    private static bool Reaches(Vector4 plane, Vector4 a, Vector4 b, float radius) =>
+        Vector4.Dot(plane, a) <= radius || Vector4.Dot(plane, b) <= radius;
 }
