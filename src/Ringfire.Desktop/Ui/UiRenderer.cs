@@ -23,6 +23,7 @@ internal sealed class UiRenderer : IDisposable, ILabelBounds
     private readonly TextDrawer _regular;
     private readonly TextDrawer _bold;
     private readonly List<Canvas> _canvases = new();
+    private World? _foundIn;
     private readonly List<HudElement> _elements = new();
     private readonly HudCache _cache = new();
     private readonly HudLayers _layers = new();
@@ -103,9 +104,8 @@ internal sealed class UiRenderer : IDisposable, ILabelBounds
     {
         _router = world.Context.Ui;
         _screenHeight = world.Context.ScreenHeight;
-        _canvases.Clear();
         _elements.Clear();
-        world.FindAll(_canvases);
+        Find(world);
         SortBySortOrder(_canvases);
         foreach (var canvas in _canvases)
         {
@@ -115,6 +115,19 @@ internal sealed class UiRenderer : IDisposable, ILabelBounds
             }
         }
         _canvases.Clear();
+        _foundIn = null;
+    }
+
+    /// <summary>The world's canvases into the list, unless the cover test just found them in the same world.</summary>
+    private void Find(World world)
+    {
+        if (_foundIn == world)
+        {
+            return;
+        }
+        _canvases.Clear();
+        world.FindAll(_canvases);
+        _foundIn = world;
     }
 
     /// <summary>How many times the cached picture has been drawn anew.</summary>
@@ -165,8 +178,8 @@ internal sealed class UiRenderer : IDisposable, ILabelBounds
     public bool CoversScreen(World world)
     {
         var screen = new Rect(0, 0, world.Context.ScreenWidth, world.Context.ScreenHeight);
-        _canvases.Clear();
-        world.FindAll(_canvases);
+        _foundIn = null;
+        Find(world);
         bool covered = false;
         foreach (var canvas in _canvases)
         {
@@ -184,7 +197,7 @@ internal sealed class UiRenderer : IDisposable, ILabelBounds
                 break;
             }
         }
-        _canvases.Clear();
+        // kept for this frame's drawing, which follows at once
         return covered;
     }
 
