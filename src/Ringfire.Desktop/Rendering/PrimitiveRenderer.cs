@@ -91,7 +91,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     }
 
     /// <summary>The camera's view this frame: moving shapes whose shadow cannot fall in it cast none.</summary>
-    public ViewVolume View { get; set; }
+    public ViewVolume View;
 
     /// <summary>
     /// Queues a shape of the still scenery for the baked shadow (all of them, near or far; the bake is drawn again

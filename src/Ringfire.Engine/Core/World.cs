@@ -11,8 +11,8 @@ public sealed partial class World
     internal readonly List<Entity?> entities = new();
     internal readonly List<Component?> components = new();
     // the components whose type overrides OnUpdate / OnPhysicsStep, in the order of components
-    readonly List<Component?> updaters = new();
-    readonly List<Component?> physicsSteppers = new();
+    readonly CallList updaters = new();
+    readonly CallList physicsSteppers = new();
     readonly List<Component> pendingStarts = new();
     readonly List<EngineObject> removals = new();
     int holes;
@@ -60,16 +60,15 @@ public sealed partial class World
         c.worldIndex = components.Count;
         components.Add(c);
         var phases = ComponentPhases.Of(c.GetType());
-        if ((phases & CallPhases.Update) != 0)
-        {
-            c.updateIndex = updaters.Count;
-            updaters.Add(c);
-        }
-        if ((phases & CallPhases.PhysicsStep) != 0)
-        {
-            c.physicsIndex = physicsSteppers.Count;
-            physicsSteppers.Add(c);
-        }
+        if ((phases & CallPhases.Update) != 0) c.updateIndex = updaters.Add(c);
+        if ((phases & CallPhases.PhysicsStep) != 0) c.physicsIndex = physicsSteppers.Add(c);
+    }
+
+    // after every change of a component's on or started state
+    void RefreshCalls(Component c)
+    {
+        updaters.Refresh(c, c.updateIndex);
+        physicsSteppers.Refresh(c, c.physicsIndex);
     }
 
     static void ComputeShownTree(Entity e)
@@ -135,6 +134,7 @@ public sealed partial class World
         var want = shown && c.Enabled && c.created;
         if (want == c.isOn) return;
         c.isOn = want;
+        RefreshCalls(c);
         if (want)
         {
             Guard(c, static comp => comp.RunEnable());
@@ -163,6 +163,7 @@ public sealed partial class World
             if (c.destroyed || c.started) continue;
             if (!c.isOn) continue;
             c.started = true;
+            RefreshCalls(c);
             Guard(c, static comp => comp.RunStart());
         }
         var keep = 0;
@@ -180,25 +181,26 @@ public sealed partial class World
         pendingStarts.RemoveRange(keep, pendingStarts.Count - keep);
     }
 
-    internal void RunUpdates()
-    {
-        var count = updaters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = updaters[i];
-            if (c is null || !c.isOn || !c.started) continue;
-            Guard(c, static comp => comp.RunUpdate());
-        }
-    }
+    internal void RunUpdates() => Run(updaters, physicsStep: false);
 
-    internal void RunPhysicsCalls()
+    internal void RunPhysicsCalls() => Run(physicsSteppers, physicsStep: true);
+
+    static void Run(CallList calls, bool physicsStep)
     {
-        var count = physicsSteppers.Count;
+        var count = calls.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = physicsSteppers[i];
-            if (c is null || !c.isOn || !c.started) continue;
-            Guard(c, static comp => comp.RunPhysicsStep());
+            if (!calls.IsLive(i)) continue;
+            var c = calls[i]!;
+            try
+            {
+                if (physicsStep) c.RunPhysicsStep();
+                else c.RunUpdate();
+            }
+            catch (Exception ex)
+            {
+                Failed(c, ex);
+            }
         }
     }
 
@@ -267,6 +269,7 @@ public sealed partial class World
         if (c.isOn)
         {
             c.isOn = false;
+            RefreshCalls(c);
             Guard(c, static comp => comp.RunDisable());
         }
         if (c.created) Guard(c, static comp => comp.RunDestroy());
@@ -310,8 +313,8 @@ public sealed partial class World
     void RemoveComponentSlot(Component c)
     {
         if (ClearSlot(components, c, ref c.worldIndex)) holes++;
-        ClearSlot(updaters, c, ref c.updateIndex);
-        ClearSlot(physicsSteppers, c, ref c.physicsIndex);
+        updaters.Remove(c, ref c.updateIndex);
+        physicsSteppers.Remove(c, ref c.physicsIndex);
     }
 
     static bool ClearSlot(List<Component?> list, Component c, ref int index)
@@ -325,8 +328,8 @@ public sealed partial class World
     void Compact()
     {
         CompactPhase(components, static c => ref c.worldIndex);
-        CompactPhase(updaters, static c => ref c.updateIndex);
-        CompactPhase(physicsSteppers, static c => ref c.physicsIndex);
+        updaters.Compact(static c => ref c.updateIndex);
+        physicsSteppers.Compact(static c => ref c.physicsIndex);
         var w = 0;
         for (var i = 0; i < entities.Count; i++)
         {
@@ -339,9 +342,7 @@ public sealed partial class World
         holes = 0;
     }
 
-    delegate ref int SlotOf(Component c);
-
-    static void CompactPhase(List<Component?> list, SlotOf slot)
+    static void CompactPhase(List<Component?> list, CallList.SlotOf slot)
     {
         var w = 0;
         for (var i = 0; i < list.Count; i++)
@@ -454,7 +455,7 @@ public sealed partial class World
         }
         catch (Exception ex)
         {
-            Log.Error($"{c}: {ex}");
+            Failed(c, ex);
         }
     }
 
@@ -466,7 +467,9 @@ public sealed partial class World
         }
         catch (Exception ex)
         {
-            Log.Error($"{c}: {ex}");
+            Failed(c, ex);
         }
     }
+
+    static void Failed(Component c, Exception ex) => Log.Error($"{c}: {ex}");
 }

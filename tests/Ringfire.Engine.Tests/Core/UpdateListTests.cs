@@ -128,4 +128,60 @@ public class UpdateListTests
         host.Frame();
         Assert.Equal("c", journal[1]);
     }
+
+    [Fact]
+    public void Switched_off_components_keep_their_place_and_are_called_again_once_back()
+    {
+        var journal = new List<string>();
+        var ticks = new Dictionary<string, Tick>();
+        var steppers = new Dictionary<string, Stepper>();
+        using var host = HeadlessHost.WithScene(s =>
+        {
+            foreach (var name in new[] { "a", "b", "c", "d" })
+            {
+                var e = s.Root(name);
+                e.AddComponent(ticks[name] = new Tick { Journal = journal, Label = name });
+                e.AddComponent(steppers[name] = new Stepper { Journal = journal, Label = name });
+            }
+        });
+        host.Start();
+        host.Frame(0.02f);
+        ticks["b"].Enabled = false;
+        steppers["b"].Enabled = false;
+        ticks["d"].Entity.SetActive(false);
+        journal.Clear();
+        host.Frame(0.02f);
+        Assert.Equal(new[] { "a.step", "c.step", "a", "c" }, journal);
+
+        // switched back on from inside the step: a later one is called in the same frame, an earlier one the next
+        ticks["c"].Hook = () =>
+        {
+            ticks["b"].Enabled = true;
+            ticks["d"].Entity.SetActive(true);
+        };
+        journal.Clear();
+        host.Frame(0f);
+        Assert.Equal(new[] { "a", "c", "d" }, journal);
+        journal.Clear();
+        host.Frame(0f);
+        Assert.Equal(new[] { "a", "b", "c", "d" }, journal);
+
+        // one switched on for the first time waits for its start, and a throwing one keeps the others going
+        var late = new Entity("late");
+        late.SetActive(false);
+        late.AddComponent(new Tick { Journal = journal, Label = "late" });
+        host.World.Add(late);
+        ticks["a"].Hook = () =>
+        {
+            late.SetActive(true);
+            throw new InvalidOperationException("boom");
+        };
+        journal.Clear();
+        host.Frame(0f);
+        Assert.Equal(new[] { "a", "b", "c", "d" }, journal);
+        Assert.True(host.Log.Contains(LogLevel.Error, "boom"));
+        journal.Clear();
+        host.Frame(0f);
+        Assert.Equal(new[] { "a", "b", "c", "d", "late" }, journal);
+    }
 }
