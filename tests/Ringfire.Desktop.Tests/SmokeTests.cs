@@ -250,6 +250,40 @@ public class SmokeTests
         });
     }
 
+    /// <summary>A red wall filling the lower half of the view, sky above it.</summary>
+    private static void BuildHalfWall(SceneBuilder scene)
+    {
+        AddCamera(scene, new Vector3(0, 0, -10));
+        var wall = scene.Root("Wall");
+        wall.AddComponent<MeshRenderer>().Color = new EColor(0.9f, 0.1f, 0.1f);
+        wall.Transform.Position = new Vector3(0, -6, 0);
+        wall.Transform.LocalScale = new Vector3(60, 12, 1);
+    }
+
+    [DisplayFact]
+    public void A_view_drawn_smaller_and_scaled_up_keeps_its_edges_to_themselves()
+    {
+        WindowScene.Run(BuildHalfWall, (host, renderer) =>
+        {
+            var image = DrawAndRead(host, renderer, RenderSettings.ForLevel(0));
+            try
+            {
+                int x = image.Width / 2;
+                // the sky's top row, then the wall's bottom row, against the pixels a few rows in
+                foreach (var (edge, inside) in new[] { (0, 4), (image.Height - 1, image.Height - 5) })
+                {
+                    var (a, b) = (Raylib.GetImageColor(image, x, edge), Raylib.GetImageColor(image, x, inside));
+                    Assert.True(Math.Abs(a.R - b.R) < 8 && Math.Abs(a.G - b.G) < 8 && Math.Abs(a.B - b.B) < 8,
+                        $"row {edge}: {a}, row {inside}: {b}");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        });
+    }
+
     private static Raylib_cs.Image DrawAndRead(HeadlessHost host, FrameRenderer renderer, RenderSettings settings)
     {
         Raylib_cs.Image image = default;

@@ -9,6 +9,8 @@ namespace Ringfire.Desktop.Rendering;
 internal static unsafe class Gl
 {
     private static readonly delegate* unmanaged<void> s_finish;
+    private static readonly delegate* unmanaged<uint, uint, void> s_bindFramebuffer;
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> s_blitFramebuffer;
     private static readonly delegate* unmanaged<uint, void> s_depthFunc;
     private static readonly delegate* unmanaged<int, uint*, void> s_genTextures;
     private static readonly delegate* unmanaged<uint, uint, void> s_bindTexture;
@@ -32,6 +34,12 @@ internal static unsafe class Gl
         {
             s_finish = (delegate* unmanaged<void>)finish;
         }
+        if (NativeLibrary.TryGetExport(handle, "glBindFramebuffer", out var bindFramebuffer)
+            && NativeLibrary.TryGetExport(handle, "glBlitFramebuffer", out var blitFramebuffer))
+        {
+            s_bindFramebuffer = (delegate* unmanaged<uint, uint, void>)bindFramebuffer;
+            s_blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blitFramebuffer;
+        }
         if (NativeLibrary.TryGetExport(handle, "glDepthFunc", out var depthFunc))
         {
             s_depthFunc = (delegate* unmanaged<uint, void>)depthFunc;
@@ -53,6 +61,21 @@ internal static unsafe class Gl
         {
             s_finish();
         }
+    }
+
+    /// <summary>Whether <see cref="BlitToWindow"/> can be called.</summary>
+    public static bool CanBlit => s_blitFramebuffer != null;
+
+    /// <summary>
+    /// Copies the colour of a framebuffer into the window's whole back buffer, scaled with linear filtering; the
+    /// window's framebuffer must be the one bound for drawing.
+    /// </summary>
+    public static void BlitToWindow(uint framebuffer, int width, int height, int windowWidth, int windowHeight)
+    {
+        const uint ReadFramebuffer = 0x8CA8, ColorBufferBit = 0x4000, Linear = 0x2601;
+        s_bindFramebuffer(ReadFramebuffer, framebuffer);
+        s_blitFramebuffer(0, 0, width, height, 0, 0, windowWidth, windowHeight, ColorBufferBit, Linear);
+        s_bindFramebuffer(ReadFramebuffer, 0);
     }
 
     private const uint Texture2D = 0x0DE1;

@@ -76,13 +76,18 @@ internal sealed class WorldPass : IDisposable
             return;
         }
         Raylib.EndTextureMode();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // copied over the window's whole picture, opaque: see-through shapes leave the texture's alpha below
+        // one, which blending would show the window's last picture through
+        if (Gl.CanBlit)
+        {
+            Gl.BlitToWindow(_target.Id, _target.Texture.Width, _target.Texture.Height, width, height);
+            return;
+        }
         var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        var destination = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        // drawn opaque: see-through shapes leave the texture's alpha below one, which blending would show the
-        // window's last picture through (and blending reads every pixel of the window as well)
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0, Color.White);
+        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -99,6 +104,9 @@ internal sealed class WorldPass : IDisposable
         }
         _target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        // the window's edge pixels sample past the picture's edge: clamped there, as the copy does, not wrapped
+        // round to the opposite edge
+        Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
     }
 
     public void Dispose()
