@@ -198,6 +198,7 @@ public abstract class Collider : Component
                 offset.Translation = translation;
                 offset.Transformation = JMatrix.CreateFromQuaternion(rotation);
             }
+            RoundContacts.Refresh(Shape!);
             if (attached)
             {
                 Shape!.UpdateWorldBoundingBox();
@@ -224,6 +225,7 @@ public abstract class Collider : Component
             shape = NewShape(this);
             Resize(shape, scale);
         }
+        RoundContacts.Refresh(shape);
         Shape = shape;
         if (attached) host!.AddShape(shape, MassInertiaUpdateMode.Preserve);
     }

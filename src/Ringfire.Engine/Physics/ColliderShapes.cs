@@ -20,12 +20,14 @@ internal sealed class ColliderSphereShape(Collider owner, bool trigger) : Sphere
 {
     public Collider Owner { get; } = owner;
     public bool IsTrigger { get; } = trigger;
+    public RoundCore Core;
 }
 
 internal sealed class ColliderCapsuleShape(Collider owner, bool trigger) : CapsuleShape(0.5f, 1f), IColliderShape
 {
     public Collider Owner { get; } = owner;
     public bool IsTrigger { get; } = trigger;
+    public RoundCore Core;
 }
 
 /// <summary>A shape moved off its body's origin (a centre, a turned capsule axis, a collider on a child).</summary>
@@ -34,4 +36,17 @@ internal sealed class ColliderOffsetShape(Collider owner, bool trigger, RigidBod
 {
     public Collider Owner { get; } = owner;
     public bool IsTrigger { get; } = trigger;
+    public RoundCore Core;
+}
+
+/// <summary>
+/// A sphere's or capsule's core in its body's frame (its centre, the half of its axis, zero for a sphere, and its
+/// radius), kept on the collider's shape when it is built or resized, so that a contact test reads it from there.
+/// </summary>
+internal struct RoundCore
+{
+    public JVector Centre;
+    public JVector HalfAxis;
+    public float Radius;
+    public bool IsRound;
 }

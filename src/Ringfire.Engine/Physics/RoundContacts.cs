@@ -150,8 +150,49 @@ internal sealed class RoundContacts(JWorld world) : IBroadPhaseFilter
     /// <summary>The core segment and radius of a sphere or capsule in world space; false for other shapes.</summary>
     internal static bool Round(RigidBodyShape shape, out Vector3 p0, out Vector3 p1, out float radius)
     {
+        var core = shape switch
+        {
+            ColliderOffsetShape o => o.Core,
+            ColliderCapsuleShape c => c.Core,
+            ColliderSphereShape s => s.Core,
+            ColliderBoxShape => default,
+            _ => CoreOf(shape),
+        };
+        radius = core.Radius;
+        if (!core.IsRound)
+        {
+            p0 = p1 = default;
+            return false;
+        }
+        ref var data = ref shape.RigidBody.Data;
+        var worldCentre = (Vector3)data.Position + (Vector3)JVector.Transform(core.Centre, data.Orientation);
+        Vector3 worldUp = JVector.Transform(core.HalfAxis, data.Orientation);
+        p0 = worldCentre - worldUp;
+        p1 = worldCentre + worldUp;
+        return true;
+    }
+
+    /// <summary>Takes a collider's shape's sizes and offset into the core it keeps.</summary>
+    internal static void Refresh(RigidBodyShape shape)
+    {
+        switch (shape)
+        {
+            case ColliderOffsetShape o:
+                o.Core = CoreOf(o);
+                break;
+            case ColliderCapsuleShape c:
+                c.Core = CoreOf(c);
+                break;
+            case ColliderSphereShape s:
+                s.Core = CoreOf(s);
+                break;
+        }
+    }
+
+    static RoundCore CoreOf(RigidBodyShape shape)
+    {
         var core = shape is TransformedShape t ? t.OriginalShape : shape;
-        float half;
+        float radius, half;
         switch (core)
         {
             case CapsuleShape capsule:
@@ -163,11 +204,8 @@ internal sealed class RoundContacts(JWorld world) : IBroadPhaseFilter
                 half = 0f;
                 break;
             default:
-                p0 = p1 = default;
-                radius = 0f;
-                return false;
+                return default;
         }
-        ref var data = ref shape.RigidBody.Data;
         var up = new JVector(0f, half, 0f);
         var centre = JVector.Zero;
         if (shape is TransformedShape offset)
@@ -175,11 +213,7 @@ internal sealed class RoundContacts(JWorld world) : IBroadPhaseFilter
             centre = offset.Translation;
             up = JVector.Transform(up, offset.Transformation);
         }
-        var worldCentre = (Vector3)data.Position + (Vector3)JVector.Transform(centre, data.Orientation);
-        Vector3 worldUp = JVector.Transform(up, data.Orientation);
-        p0 = worldCentre - worldUp;
-        p1 = worldCentre + worldUp;
-        return true;
+        return new RoundCore { Centre = centre, HalfAxis = up, Radius = radius, IsRound = true };
     }
 
     /// <summary>

@@ -110,6 +110,46 @@ public class RoundContactTests
         Assert.True(closest >= 0.7f && closest <= 2f && ys.Min() >= -0.05f && ys.Max() <= 0.5f, $"closest {closest}, heights {ys.Min()} to {ys.Max()}");
     }
 
+    // A capsule changed while it plays: the contact test reads its core from the collider's shape, which must
+    // follow every change of size, centre and axis.
+    [Fact]
+    public void A_capsule_changed_at_run_time_gives_the_contact_test_its_new_core()
+    {
+        CapsuleCollider capsule = null!;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        var at = new Vector3(1f, 2f, 3f);
+        using var host = Run(s =>
+        {
+            var e = s.Root("capsule");
+            e.Transform.Position = at;
+            e.Transform.Rotation = turn;
+            capsule = new CapsuleCollider { Radius = 0.5f, Height = 2f, Center = new Vector3(0f, 1f, 0f) };
+            e.AddComponent(capsule);
+            e.AddComponent(new RigidBody { UseGravity = false, FreezeRotation = true });
+        });
+        var changes = new (Action change, Vector3 centre, Vector3 halfAxis, float radius)[]
+        {
+            (() => { }, new(0f, 1f, 0f), new(0f, 0.5f, 0f), 0.5f),
+            (() => capsule.Height = 3f, new(0f, 1f, 0f), new(0f, 1f, 0f), 0.5f),
+            (() => capsule.Center = new Vector3(0.5f, 1f, 0f), new(0.5f, 1f, 0f), new(0f, 1f, 0f), 0.5f),
+            (() => capsule.Axis = CapsuleAxis.X, new(0.5f, 1f, 0f), new(1f, 0f, 0f), 0.5f),
+            (() => capsule.Radius = 0.8f, new(0.5f, 1f, 0f), new(0.7f, 0f, 0f), 0.8f),
+            (() => capsule.Center = Vector3.Zero, Vector3.Zero, new(0.7f, 0f, 0f), 0.8f),
+            (() => capsule.Axis = CapsuleAxis.Y, Vector3.Zero, new(0f, 0.7f, 0f), 0.8f),
+        };
+        foreach (var (change, centre, halfAxis, radius) in changes)
+        {
+            change();
+            host.Frame(0.02f);
+            Assert.True(RoundContacts.Round(capsule.Shape!, out var p0, out var p1, out var r));
+            var c = at + Vector3.Transform(centre, turn);
+            var h = Vector3.Transform(halfAxis, turn);
+            Assert.Equal(radius, r, 4);
+            Assert.True(Vector3.Distance(p0, c - h) < 1e-4f && Vector3.Distance(p1, c + h) < 1e-4f,
+                $"centre {centre}, half axis {halfAxis}: {p0} - {p1}, expected {c - h} - {c + h}");
+        }
+    }
+
     // The closed form is the least push that parts them; the general test only estimates it, closely where they
     // barely touch.
     static void AssertAgrees(int pair, ReadOnlySpan<RoundContacts.Touch> touches, Vector3 normal, float depth, float radius)
