@@ -5,8 +5,9 @@ namespace Ringfire.Engine;
 /// <summary>
 /// Poses a model made of limbs from the animator on its entity: a gait whose pace and stride follow a float
 /// parameter, and the motion of the playing clip (<see cref="AnimClip.Motion"/>) on top. Writes plain pose data
-/// every frame (the whole body's <see cref="Lift"/>, <see cref="Tilt"/> and <see cref="Stretch"/>, and each limb's
-/// <see cref="Limb.Turn"/>); the renderer only applies it.
+/// every frame (the whole body's <see cref="Lift"/>, <see cref="Tilt"/> and <see cref="Stretch"/>, and the joints'
+/// angles, from which each limb's <see cref="Limb.Turn"/> is worked out when it is read); the renderer only
+/// applies it.
 /// </summary>
 public sealed class Figure : Component
 {
@@ -30,6 +31,13 @@ public sealed class Figure : Component
     float gait;
     float clipWeight;
 
+    // the last frame's joint angles; a limb's turn is made from them when read, so a frame nobody draws
+    // (headless) touches no limb
+    FigurePose walkPose = new();
+    FigurePose clipPose = new();
+    bool atRest = true;
+    Limb[]? claimed;
+
     /// <summary>Gait phase in radians, [0, 2 pi).</summary>
     public float Phase { get; private set; }
 
@@ -47,7 +55,18 @@ public sealed class Figure : Component
     {
         animator = GetComponent<Animator>();
         if (Limbs.Length == 0) Limbs = GetComponentsInChildren<Limb>(includeHidden: true).ToArray();
+        Claim();
     }
+
+    void Claim()
+    {
+        claimed = Limbs;
+        foreach (var limb in Limbs)
+            if (limb is not null) limb.figure = this;
+    }
+
+    /// <summary>The limb's turn about its joint in the last frame's pose.</summary>
+    internal Quaternion TurnOf(Limb limb) => atRest ? Quaternion.Identity : clipPose.Of(limb, walkPose);
 
     sealed class Switched
     {
@@ -81,18 +100,15 @@ public sealed class Figure : Component
         clipWeight = Approach(clipWeight, shown is null ? 0f : 1f, Blend * dt);
         if (gait > 0.01f) Phase = (Phase + dt * MathF.Tau * StridesPerSecond * (0.4f + 0.6f * gait)) % MathF.Tau;
 
-        var walk = new FigurePose();
-        var clip = new FigurePose();
-        Walk(ref walk, gait * (1f - clipWeight));
-        if (shown is not null) ClipPose(ref clip, shown.Motion, u, (float)GameTime.Now);
-        Lift = walk.Lift + clip.Lift;
-        Tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -clip.BodyForward * Deg);
-        Stretch = clip.Stretch;
-        for (int i = 0; i < Limbs.Length; i++)
-        {
-            var limb = Limbs[i];
-            if (limb is not null) limb.Turn = clip.Of(limb, walk);
-        }
+        walkPose = new FigurePose();
+        clipPose = new FigurePose();
+        Walk(ref walkPose, gait * (1f - clipWeight));
+        if (shown is not null) ClipPose(ref clipPose, shown.Motion, u, (float)GameTime.Now);
+        Lift = walkPose.Lift + clipPose.Lift;
+        Tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -clipPose.BodyForward * Deg);
+        Stretch = clipPose.Stretch;
+        atRest = false;
+        if (!ReferenceEquals(claimed, Limbs)) Claim();
     }
 
     void Rest()
@@ -104,8 +120,7 @@ public sealed class Figure : Component
         Lift = Vector3.Zero;
         Tilt = Quaternion.Identity;
         Stretch = Vector3.One;
-        foreach (var limb in Limbs)
-            if (limb is not null) limb.Turn = Quaternion.Identity;
+        atRest = true;
     }
 
     void Walk(ref FigurePose p, float g)

@@ -16,6 +16,8 @@ public sealed class Limb : Component
     /// <summary>Share of the gait's swing this limb takes (an arm holding a gun swings little).</summary>
     public float Swing = 1f;
 
-    /// <summary>This frame's extra rotation about the joint, written by the figure.</summary>
-    public Quaternion Turn { get; internal set; } = Quaternion.Identity;
+    internal Figure? figure;
+
+    /// <summary>This frame's extra rotation about the joint, from its figure's pose (none without a figure).</summary>
+    public Quaternion Turn => figure is { } f ? f.TurnOf(this) : Quaternion.Identity;
 }

@@ -137,4 +137,38 @@ public class FigureTests
         Assert.True(highest > 0.5f, "the arm is raised above the shoulder during the wind-up");
         Assert.True(rig.Animator.ClipTime < 0.5f);
     }
+
+    // A limb's turn is read from its figure's last pose: still before the first frame and once the figure is
+    // switched off, its own figure's in a copy, and none for a limb the figure does not move.
+    [Fact]
+    public void A_limb_turns_with_its_own_figure_only_while_the_figure_poses_it()
+    {
+        var (host, rig) = Scene();
+        using var _ = host;
+        Assert.Equal(Quaternion.Identity, rig.LeftLeg.Turn);
+        var loose = new Entity("loose", rig.Root).AddComponent<Limb>();
+        loose.Kind = LimbKind.LeftLeg;
+        rig.Animator.SetFloat("speed", 1f);
+        host.Frames(20, Dt);
+        Assert.NotEqual(Quaternion.Identity, rig.LeftLeg.Turn);
+        Assert.Equal(Quaternion.Identity, loose.Turn);
+
+        var copy = EngineObject.Copy(rig.Root);
+        var copied = copy.GetComponent<Figure>()!.Limbs.First(l => l.Kind == LimbKind.LeftLeg);
+        Assert.NotSame(rig.LeftLeg, copied);
+        Assert.Equal(Quaternion.Identity, copied.Turn);
+        rig.Root.SetActive(false);
+        Assert.Equal(Quaternion.Identity, rig.LeftLeg.Turn);
+        copy.GetComponent<Animator>()!.SetFloat("speed", 1f);
+        host.Frames(20, Dt);
+        Assert.NotEqual(Quaternion.Identity, copied.Turn);
+        Assert.Equal(Quaternion.Identity, rig.LeftLeg.Turn);
+
+        // limbs handed over at run time are posed from the next frame
+        var figure = copy.GetComponent<Figure>()!;
+        figure.Limbs = [loose];
+        host.Frame(Dt);
+        host.Frame(Dt);
+        Assert.NotEqual(Quaternion.Identity, loose.Turn);
+    }
 }
