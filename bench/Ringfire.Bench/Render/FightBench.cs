@@ -91,9 +91,12 @@ internal static class FightBench
         }
     }
 
-    /// <summary>A batch's mesh: the shape and its detail (past the shapes' two each, the shadow pass's own sphere).</summary>
+    /// <summary>A batch's mesh: the shape and its detail (past the shapes' three each, the shadow pass's own sphere).</summary>
     private static string MeshName(int index) =>
-        index >= 2 * Enum.GetValues<Primitive>().Length ? "Sphere caster" : (Primitive)(index / 2) + (index % 2 == 1 ? " coarse" : "");
+        index >= Details * Enum.GetValues<Primitive>().Length ? "Sphere caster"
+            : (Primitive)(index / Details) + ((Detail)(index % Details) == Detail.Full ? "" : " " + ((Detail)(index % Details)).ToString().ToLowerInvariant());
+
+    private static readonly int Details = Enum.GetValues<Detail>().Length;
 
     private static FightResult Measure(FightCase fight, int frames, int warmup, string? picture, bool batches, Dictionary<string, int>? reasons)
     {

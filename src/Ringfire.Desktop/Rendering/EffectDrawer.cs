@@ -11,8 +11,13 @@ namespace Ringfire.Desktop.Rendering;
 internal sealed class EffectDrawer
 {
     private readonly PrimitiveRenderer _primitives;
+    private readonly MeshDetail _detail;
 
-    public EffectDrawer(PrimitiveRenderer primitives) => _primitives = primitives;
+    public EffectDrawer(PrimitiveRenderer primitives, MeshDetail detail)
+    {
+        _primitives = primitives;
+        _detail = detail;
+    }
 
     /// <summary>Whether a particle reaching <paramref name="radius"/> round <paramref name="at"/> can be in view
     /// (a burst at the view's edge has particles off it).</summary>
@@ -87,7 +92,7 @@ internal sealed class EffectDrawer
         if (size > 0.001f && Seen(at, size))
         {
             _primitives.Add(Primitive.Box, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at),
-                Colors.ToRaylib(b.Color), Surface.Glow, coarse: true);
+                Colors.ToRaylib(b.Color), Surface.Glow);
         }
     }
 
@@ -124,7 +129,7 @@ internal sealed class EffectDrawer
         var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at);
         if (Seen(at, 2f * size))
         {
-            _primitives.Add(Primitive.Box, world, Colors.ToRaylib(colour), Surface.Lit, coarse: true);
+            _primitives.Add(Primitive.Box, world, Colors.ToRaylib(colour), Surface.Lit);
         }
         else
         {
@@ -146,7 +151,7 @@ internal sealed class EffectDrawer
             if (size > 0.005f && Seen(at, size))
             {
                 _primitives.AddAdditive(Primitive.Sphere, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at),
-                    Colors.ToRaylib(colour with { A = b.Color.A * 0.55f * (1 - u) }), coarse: true);
+                    Colors.ToRaylib(colour with { A = b.Color.A * 0.55f * (1 - u) }), PuffDetail(size, at, FlamePuffTinyBelowPixels));
             }
             return;
         }
@@ -155,7 +160,7 @@ internal sealed class EffectDrawer
         if (alpha > 0.01f && Seen(at, swell))
         {
             _primitives.Add(Primitive.Sphere, Matrix4x4.CreateScale(swell) * Matrix4x4.CreateTranslation(at),
-                Colors.ToRaylib(b.Color with { A = MathF.Min(alpha, 0.99f) }), Surface.Lit, coarse: true);
+                Colors.ToRaylib(b.Color with { A = MathF.Min(alpha, 0.99f) }), Surface.Lit, PuffDetail(swell, at));
         }
     }
 
@@ -166,7 +171,8 @@ internal sealed class EffectDrawer
         float alpha = b.Color.A * (1 - u) * (1 - u);
         if (alpha > 0.01f)
         {
-            _primitives.AddAdditive(Primitive.Sphere, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(origin), Colors.ToRaylib(b.Color with { A = alpha }));
+            _primitives.AddAdditive(Primitive.Sphere, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(origin), Colors.ToRaylib(b.Color with { A = alpha }),
+                _detail.Of(size, origin));
         }
     }
 
@@ -189,6 +195,13 @@ internal sealed class EffectDrawer
         _primitives.AddAdditive(Primitive.Box, Segment(centre - tangent, centre + tangent, MathF.Max(0.01f, height)),
             Colors.ToRaylib(b.Color with { A = b.Color.A * (1 - u) }));
     }
+
+    /// <summary>A flame's puff glows flat and melts into the others: its outline's facets show only when larger.</summary>
+    private const float FlamePuffTinyBelowPixels = 24f;
+
+    /// <summary>A puff is soft: coarse however near, tiny when a few pixels across.</summary>
+    private Detail PuffDetail(float size, Vector3 at, float tinyBelowPixels = MeshDetail.TinyBelowPixels) =>
+        _detail.Of(size, at, tinyBelowPixels) == Detail.Tiny ? Detail.Tiny : Detail.Coarse;
 
     private static Vector3 Fly(Vector3 origin, Vector3 velocity, float gravity, float life) =>
         origin + velocity * life + new Vector3(0, 0.5f * gravity * life * life, 0);

@@ -10,13 +10,21 @@ internal static class MeshBuilder
     public static Mesh Capsule(int slices, int capRings) => Lathe(slices, CapsuleProfile(capRings));
 
     /// <summary>Sphere of radius 0.5 on the origin.</summary>
-    public static Mesh Sphere(int slices, int rings)
+    public static Mesh Sphere(int slices, int rings) => Sphere(slices, rings, 0.5f);
+
+    /// <summary>
+    /// The sphere for a few pixels across: 36 triangles, its corners a little outside the round outline so that
+    /// it covers as many pixels as the round one.
+    /// </summary>
+    public static Mesh TinySphere() => Sphere(6, 4, 0.5f * 1.04f);
+
+    private static Mesh Sphere(int slices, int rings, float radius)
     {
         var profile = new List<(float R, float Y, float Nr, float Ny)>();
         for (int i = 0; i <= rings; i++)
         {
             float a = MathF.PI / 2 - MathF.PI * i / rings;
-            profile.Add((0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
+            profile.Add((radius * MathF.Cos(a), radius * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
         }
         return Lathe(slices, profile);
     }

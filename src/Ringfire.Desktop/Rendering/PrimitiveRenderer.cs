@@ -7,17 +7,19 @@ namespace Ringfire.Desktop.Rendering;
 /// <summary>
 /// Collects the frame's shapes from engine-space poses and draws them lit, one instanced draw call per
 /// mesh and surface (software GL pays dearly per call): outlines first, then opaque, then translucent.
-/// Round shapes have a coarse mesh for when they are small on screen (software GL pays per vertex too).
+/// Round shapes have coarser meshes for when they are small on screen (software GL pays per vertex too).
 /// </summary>
 internal sealed unsafe class PrimitiveRenderer : IDisposable
 {
     private static readonly int ShapeCount = Enum.GetValues<Primitive>().Length;
-    private static readonly int MeshCount = 2 * ShapeCount;
+    private static readonly int DetailCount = Enum.GetValues<Detail>().Length;
+    private static readonly int MeshCount = DetailCount * ShapeCount;
     private static readonly int SurfaceCount = Enum.GetValues<Surface>().Length;
 
     // and one more: the small sphere of the shadow pass, coarser still (a head's shadow shows only its outline)
     private static readonly int CasterSphere = MeshCount;
     private readonly Mesh[] _meshes = new Mesh[MeshCount + 1];
+    private readonly int[] _lists = new int[MeshCount];
     private readonly InstanceList[] _opaque;
     private readonly InstanceList[] _translucent;
     private readonly InstanceList[] _outlines;
@@ -29,19 +31,12 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     public PrimitiveRenderer(LitShader shader)
     {
         Shader = shader;
-        var box = Raylib.GenMeshCube(1, 1, 1);
-        var plane = Raylib.GenMeshPlane(10, 10, 1, 1);
-        _meshes[MeshIndex(Primitive.Box, false)] = box;
-        _meshes[MeshIndex(Primitive.Box, true)] = box;
-        _meshes[MeshIndex(Primitive.Plane, false)] = plane;
-        _meshes[MeshIndex(Primitive.Plane, true)] = plane;
-        _meshes[MeshIndex(Primitive.Sphere, false)] = MeshBuilder.Sphere(14, 8);
-        _meshes[MeshIndex(Primitive.Sphere, true)] = MeshBuilder.Sphere(8, 5);
+        SetMeshes(Primitive.Box, Raylib.GenMeshCube(1, 1, 1));
+        SetMeshes(Primitive.Plane, Raylib.GenMeshPlane(10, 10, 1, 1));
+        SetMeshes(Primitive.Sphere, MeshBuilder.Sphere(14, 8), MeshBuilder.Sphere(8, 5), MeshBuilder.TinySphere());
         _meshes[CasterSphere] = MeshBuilder.Sphere(6, 4);
-        _meshes[MeshIndex(Primitive.Capsule, false)] = MeshBuilder.Capsule(12, 3);
-        _meshes[MeshIndex(Primitive.Capsule, true)] = MeshBuilder.Capsule(8, 2);
-        _meshes[MeshIndex(Primitive.Cylinder, false)] = MeshBuilder.Cylinder(14);
-        _meshes[MeshIndex(Primitive.Cylinder, true)] = MeshBuilder.Cylinder(8);
+        SetMeshes(Primitive.Capsule, MeshBuilder.Capsule(12, 3), MeshBuilder.Capsule(8, 2));
+        SetMeshes(Primitive.Cylinder, MeshBuilder.Cylinder(14), MeshBuilder.Cylinder(8));
         _opaque = NewLists(MeshCount * SurfaceCount);
         _translucent = NewLists(MeshCount * SurfaceCount);
         _outlines = NewLists(MeshCount);
@@ -64,11 +59,11 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     /// <param name="character">An opaque shape of the character's: drawn after the silhouette, over it wherever
     /// nothing nearer covers it.</param>
     /// <param name="casts">Whether it throws a shadow (when opaque, lit and big enough).</param>
-    public void Add(Primitive shape, in Matrix4x4 world, Color color, Surface surface = Surface.Lit, bool coarse = false, bool still = false,
+    public void Add(Primitive shape, in Matrix4x4 world, Color color, Surface surface = Surface.Lit, Detail detail = Detail.Full, bool still = false,
         bool character = false, bool casts = true)
     {
         var lists = color.A < 255 ? _translucent : character ? _character : _opaque;
-        lists[ListIndex(shape, coarse) * SurfaceCount + (int)surface].Add(Instance(world, color));
+        lists[ListIndex(shape, detail) * SurfaceCount + (int)surface].Add(Instance(world, color));
         if (casts)
         {
             AddCaster(shape, world, color, surface, still);
@@ -175,24 +170,38 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     }
 
     /// <summary>Queues an inverted hull (a scaled-up copy of the shape) in a flat colour.</summary>
-    public void AddOutline(Primitive shape, in Matrix4x4 hull, Color color, bool coarse = false) =>
-        _outlines[ListIndex(shape, coarse)].Add(Instance(hull, color));
+    public void AddOutline(Primitive shape, in Matrix4x4 hull, Color color, Detail detail = Detail.Full) =>
+        _outlines[ListIndex(shape, detail)].Add(Instance(hull, color));
 
     /// <summary>Queues a glowing shape that adds its light to what is behind it (flashes, fire, sparks); its
     /// alpha scales how much.</summary>
-    public void AddAdditive(Primitive shape, in Matrix4x4 world, Color color, bool coarse = false) =>
-        _additive[ListIndex(shape, coarse)].Add(Instance(world, color));
+    public void AddAdditive(Primitive shape, in Matrix4x4 world, Color color, Detail detail = Detail.Full) =>
+        _additive[ListIndex(shape, detail)].Add(Instance(world, color));
 
     /// <summary>Queues a flat see-through shape drawn after the opaque shapes, where one of them stands in front of it.</summary>
-    public void AddOverlay(Primitive shape, in Matrix4x4 world, Color color, bool coarse = false) =>
-        _overlay[ListIndex(shape, coarse)].Add(Instance(world, color));
+    public void AddOverlay(Primitive shape, in Matrix4x4 world, Color color, Detail detail = Detail.Full) =>
+        _overlay[ListIndex(shape, detail)].Add(Instance(world, color));
 
-    private static int MeshIndex(Primitive shape, bool coarse) => 2 * (int)shape + (coarse ? 1 : 0);
+    internal static int MeshIndex(Primitive shape, Detail detail) => DetailCount * (int)shape + (int)detail;
 
-    /// <summary>The list a shape is queued in: boxes and planes have one mesh for both details, so one draw call.</summary>
-    private static int ListIndex(Primitive shape, bool coarse) => MeshIndex(shape, coarse && shape is not (Primitive.Box or Primitive.Plane));
+    /// <summary>
+    /// Gives a shape its meshes from the full detail down; the finest given stands in for the details not given
+    /// (a box has one for all).
+    /// </summary>
+    private void SetMeshes(Primitive shape, params Mesh[] meshes)
+    {
+        for (int detail = 0; detail < DetailCount; detail++)
+        {
+            int own = Math.Min(detail, meshes.Length - 1);
+            _meshes[MeshIndex(shape, (Detail)detail)] = meshes[own];
+            _lists[MeshIndex(shape, (Detail)detail)] = MeshIndex(shape, (Detail)own);
+        }
+    }
 
-    private static int CasterMesh(int list) => list == CasterSphereList ? CasterSphere : MeshIndex((Primitive)list, true);
+    /// <summary>The list a shape is queued in: details that share a mesh share the list, so one draw call.</summary>
+    private int ListIndex(Primitive shape, Detail detail) => _lists[MeshIndex(shape, detail)];
+
+    private static int CasterMesh(int list) => list == CasterSphereList ? CasterSphere : MeshIndex((Primitive)list, Detail.Coarse);
 
     /// <summary>Draws the moving shapes queued for the shadow map with the shadow pass's program.</summary>
     public void DrawCasters() => DrawCasters(_casters);
@@ -367,8 +376,8 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     {
         for (int i = 0; i < MeshCount; i++)
         {
-            // box and plane share one mesh for both detail levels
-            if (i % 2 == 0 || _meshes[i].VaoId != _meshes[i - 1].VaoId)
+            // a shape's details may share one mesh
+            if (_lists[i] == i)
             {
                 Raylib.UnloadMesh(_meshes[i]);
             }

@@ -21,12 +21,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(WorldText Text, Vector3 Position)> _labels = new();
     private readonly CharacterSight _sight = new();
     private bool _inCharacter;
-    private const float CoarseBelowPixels = 40f;
+    private readonly MeshDetail _detail = new();
 
     private Vector3 _eye;
     private ViewVolume _view;
     private float _reach;
-    private float _pixelsPerUnitAtOne;
     private double _now;
 
     public SceneRenderer(TextDrawer text)
@@ -34,7 +33,7 @@ internal sealed class SceneRenderer : IDisposable
         _text = text;
         _primitives = new PrimitiveRenderer(_shader);
         _drawStill = _primitives.DrawStillCasters;
-        _effects = new EffectDrawer(_primitives);
+        _effects = new EffectDrawer(_primitives, _detail);
     }
 
     public PrimitiveRenderer Primitives => _primitives;
@@ -74,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         _eye = view.Position;
         _sight.Begin(world, _eye);
         _reach = WorldPass.DrawDistanceOf(view, settings);
-        _pixelsPerUnitAtOne = world.Context.ScreenHeight / (2 * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360));
+        _detail.Begin(_eye, world.Context.ScreenHeight * settings.ResolutionScale, camera.FieldOfView);
         _view = new ViewVolume(view, world.Context.ScreenWidth / (float)Math.Max(1, world.Context.ScreenHeight), _reach);
         _primitives.View = _view;
         _effects.Share = settings.ParticleShare;
@@ -218,11 +217,11 @@ internal sealed class SceneRenderer : IDisposable
         }
         // the round cross-section decides how many facets show
         float round = mesh.Shape is Shape.Capsule or Shape.Cylinder ? MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) : radius;
-        bool coarse = round * _pixelsPerUnitAtOne < CoarseBelowPixels * MathF.Sqrt(distanceSquared);
+        var detail = _detail.Of(round, distanceSquared);
         var shown = color;
         if (_inCharacter)
         {
-            _primitives.AddOverlay(shape, world, CharacterSight.Silhouette, coarse);
+            _primitives.AddOverlay(shape, world, CharacterSight.Silhouette, detail);
         }
         else if (!posed && surface != Surface.Floor)
         {
@@ -230,12 +229,12 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (shown.A == color.A)
         {
-            _primitives.Add(shape, world, color, surface, coarse, still, _inCharacter, mesh.CastsShadow);
+            _primitives.Add(shape, world, color, surface, detail, still, _inCharacter, mesh.CastsShadow);
         }
         else
         {
             // faded while it hides the character; its shadow stays as it was
-            _primitives.Add(shape, world, shown, surface, coarse);
+            _primitives.Add(shape, world, shown, surface, detail);
             if (still && mesh.CastsShadow)
             {
                 _primitives.AddStillCaster(shape, world, color, surface);
@@ -246,7 +245,7 @@ internal sealed class SceneRenderer : IDisposable
             // a constant width in world units whatever the shape's size
             float grow = 2 * MathF.Max(0.005f, outline.Width);
             var hull = new Vector3(Grown(scale.X, grow), Grown(scale.Y, grow), Grown(scale.Z, grow));
-            _primitives.AddOutline(shape, pose.Scaled(hull), Colors.ToRaylib(outline.Color), coarse);
+            _primitives.AddOutline(shape, pose.Scaled(hull), Colors.ToRaylib(outline.Color), detail);
         }
     }
 
