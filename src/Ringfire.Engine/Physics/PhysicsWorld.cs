@@ -161,18 +161,7 @@ internal sealed class PhysicsWorld : IPhysicsStepper
     // Triggers never make physical contacts; they are found by overlap queries after each step.
     static bool BroadPhaseFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (IsTrigger(a) || IsTrigger(b)) return false;
+        if (a is IColliderShape { IsTrigger: true } || b is IColliderShape { IsTrigger: true }) return false;
         return JWorld.DefaultDynamicTreeFilter(a, b);
     }
-
-    // the shape classes by name first: a test of the exact class is cheaper than one of an interface
-    static bool IsTrigger(IDynamicTreeProxy proxy) => proxy switch
-    {
-        ColliderOffsetShape s => s.IsTrigger,
-        ColliderBoxShape s => s.IsTrigger,
-        ColliderCapsuleShape s => s.IsTrigger,
-        ColliderSphereShape s => s.IsTrigger,
-        IColliderShape s => s.IsTrigger,
-        _ => false,
-    };
 }
