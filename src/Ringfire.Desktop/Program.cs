@@ -39,9 +39,7 @@ try
     {
         JitProfile.Start(folders.DataFolder);
     }
-    // the fonts are rasterised, and the window library's callbacks looked up, while the window opens
-    var fonts = GameFonts.Begin();
-    Ringfire.Desktop.Input.GlfwEvents.BeginLookup();
+    var fonts = StartupWork.Begin();
     if (!DesktopWindow.TryOpen(vsync: !options.Scripted, out string? windowError))
     {
         Console.Error.WriteLine($"Ringfire: {windowError}");

@@ -89,9 +89,8 @@ internal static class StartupBench
     {
         JitProfile.Start(profileFolder);
         var clock = Stopwatch.StartNew();
-        // as the executable does: the fonts rasterised and the window library's callbacks looked up meanwhile
-        var fonts = GameFonts.Begin();
-        Ringfire.Desktop.Input.GlfwEvents.BeginLookup();
+        // as the executable does: the fonts, the callbacks and the save file's reader made ready meanwhile
+        var fonts = StartupWork.Begin();
         if (!DesktopWindow.TryOpen(vsync: false, out string? error))
         {
             Console.Error.WriteLine($"startup bench: {error}");

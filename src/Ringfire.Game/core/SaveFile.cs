@@ -79,6 +79,26 @@ public sealed class SaveFile
         }
     }
 
+    /// <summary>
+    /// Reads a record made in memory, and an empty stream (the file of a first start), so that the reader's code
+    /// is compiled and loaded before a scene reads the file: the menu's first frame and the first map's would
+    /// otherwise wait for it. Touches no file; for a background thread at start-up.
+    /// </summary>
+    public static void Prepare()
+    {
+        using var record = new MemoryStream();
+        StatsWriter.Write(record, new Stats());
+        Decode(record.ToArray());
+        try
+        {
+            Decode([]);
+        }
+        catch (Exception)
+        {
+            // what an empty file gives: the failure that a load reports
+        }
+    }
+
     static Stats Decode(byte[] bytes)
     {
         using var stream = new MemoryStream(bytes, writable: false);

@@ -193,6 +193,13 @@ public class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void Preparing_the_reader_at_start_up_throws_nothing()
+    {
+        // it reads an empty stream, as a first start's load does, and keeps that failure to itself
+        SaveFile.Prepare();
+    }
+
+    [Fact]
     public void First_start_creates_the_folder_and_an_empty_file_that_fails_to_load()
     {
         var nested = new SaveFile(Path.Combine(folder.Path, "a", "b"));

@@ -27,24 +27,24 @@ public static class ShopParts
         // a row per good under the title, specials first
         var rows = UiLine.Column(TopLeft, new Vector2(70, -135), 8);
         var specials = scene.Root("SpecialWeapons").AddComponent<SpecialWeaponsManager>();
-        specials.specs = SpecialGoods.Select((g, i) => new Specialweapon
+        specials.specs = Goods(SpecialGoods, (g, i) => new Specialweapon
         {
             itemid = i,
             name = g.Name,
             ammo = g.Ammo,
             cost = g.Cost,
             ammotext = Row(panel, rows, g.Name, $"+{g.Ammo}  {g.Cost}", () => specials.buyweapon(i)),
-        }).ToArray();
+        });
 
         var drones = scene.Root("Drones").AddComponent<DroneManager>();
-        drones.drones = DroneGoods.Select((g, i) => new Drones
+        drones.drones = Goods(DroneGoods, (g, i) => new Drones
         {
             id = i,
             name = g.Name,
             defaultfrekans = g.Seconds,
             cost = g.Cost,
             ammotext = Row(panel, rows, g.Name, $"+{TextFormat.Real(g.Seconds)} s  {g.Cost}", () => drones.buyweapon(i)),
-        }).ToArray();
+        });
 
         var shop = panel.AddComponent<Shop>();
         shop.sm = specials;
@@ -85,5 +85,14 @@ public static class ShopParts
         row.Skip(40);
         Button(panel, name + "Buy", TopLeft, buySize, row.Next(buySize), "BUY", 26).Click += buy;
         return amount;
+    }
+
+    /// <summary>A good of each offer, in order. A plain loop: the framework's iterators over the offers' tuples would be
+    /// compiled at run time, while a first launch builds its first map.</summary>
+    static T[] Goods<TOffer, T>(TOffer[] offers, Func<TOffer, int, T> make)
+    {
+        var goods = new T[offers.Length];
+        for (int i = 0; i < offers.Length; i++) goods[i] = make(offers[i], i);
+        return goods;
     }
 }
