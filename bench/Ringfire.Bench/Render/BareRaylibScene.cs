@@ -167,7 +167,9 @@ internal sealed class BareRaylibScene : IDisposable
         for (int i = 0; i < _batches.Count; i++)
         {
             var all = _batches[i].Instances;
-            float spread = _batches[i].Mesh >= 2 * (int)Primitive.Plane ? 7.1f : 1f;
+            int mesh = _batches[i].Mesh;
+            bool plane = mesh >= PrimitiveRenderer.MeshIndex(Primitive.Plane, Detail.Full) && mesh <= PrimitiveRenderer.MeshIndex(Primitive.Plane, Detail.Tiny);
+            float spread = plane ? 7.1f : 1f;
             var visible = _visible[i];
             int n = 0;
             for (int k = 0; k < all.Length; k++)

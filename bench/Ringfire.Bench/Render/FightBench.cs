@@ -91,12 +91,14 @@ internal static class FightBench
         }
     }
 
-    /// <summary>A batch's mesh: the shape and its detail (past the shapes' three each, the shadow pass's own sphere).</summary>
+    /// <summary>A batch's mesh: the shape and its detail (past the shapes' three each, the shadow pass's: the shapes over their corners, then its own sphere).</summary>
     private static string MeshName(int index) =>
-        index >= Details * Enum.GetValues<Primitive>().Length ? "Sphere caster"
+        index >= (Details + 1) * Shapes ? "Sphere caster"
+            : index >= Details * Shapes ? (Primitive)(index - Details * Shapes) + " corners"
             : (Primitive)(index / Details) + ((Detail)(index % Details) == Detail.Full ? "" : " " + ((Detail)(index % Details)).ToString().ToLowerInvariant());
 
     private static readonly int Details = Enum.GetValues<Detail>().Length;
+    private static readonly int Shapes = Enum.GetValues<Primitive>().Length;
 
     private static FightResult Measure(FightCase fight, int frames, int warmup, string? picture, bool batches, Dictionary<string, int>? reasons)
     {

@@ -109,11 +109,27 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // the shadow pass writes depth alone: the same position as the lit programs', nothing carried to the pixels
+    private const string DepthVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string DepthFragmentSource = """
         #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
+        void main() { }
         """;
 
     private static readonly int SurfaceCount = Enum.GetValues<Surface>().Length;
@@ -134,7 +150,7 @@ internal sealed unsafe class LitShader : IDisposable
     public LitShader()
     {
         _locations = new (int, int, int, int, int)[_variants.Length];
-        Depth = Raylib.LoadShaderFromMemory("#version 330\n#define SHADOWS 0\n" + VertexSource, DepthFragmentSource);
+        Depth = Raylib.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
         Depth.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Depth, "instanceTransform");
     }
 

@@ -123,4 +123,35 @@ internal static class MeshBuilder
     }
 
     private static bool IsPole(float radius) => radius < 1e-5f;
+
+    /// <summary>
+    /// The same triangles over positions alone, each corner once (the shadow pass needs no normals, and software GL
+    /// shades each distinct vertex of an indexed draw once: a box has 8 corners where its lit mesh has 24 vertices).
+    /// </summary>
+    public static unsafe Mesh Welded(Mesh source)
+    {
+        var positions = new ReadOnlySpan<Vector3>(source.Vertices, source.VertexCount);
+        int count = source.TriangleCount * 3;
+        var corners = new List<Vector3>();
+        var index = new Dictionary<Vector3, ushort>();
+        var remapped = new ushort[count];
+        for (int k = 0; k < count; k++)
+        {
+            var p = positions[source.Indices != null ? source.Indices[k] : k];
+            if (!index.TryGetValue(p, out ushort at))
+            {
+                at = (ushort)corners.Count;
+                index[p] = at;
+                corners.Add(p);
+            }
+            remapped[k] = at;
+        }
+        var mesh = new Mesh(corners.Count, source.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        corners.CopyTo(mesh.VerticesAs<Vector3>());
+        remapped.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
 }

@@ -16,9 +16,10 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     private static readonly int MeshCount = DetailCount * ShapeCount;
     private static readonly int SurfaceCount = Enum.GetValues<Surface>().Length;
 
-    // and one more: the small sphere of the shadow pass, coarser still (a head's shadow shows only its outline)
-    private static readonly int CasterSphere = MeshCount;
-    private readonly Mesh[] _meshes = new Mesh[MeshCount + 1];
+    // then the shadow pass's: each shape's coarse mesh over its corners alone, and the small sphere, coarser still
+    // (a head's shadow shows only its outline)
+    private static readonly int CasterSphere = MeshCount + ShapeCount;
+    private readonly Mesh[] _meshes = new Mesh[MeshCount + ShapeCount + 1];
     private readonly int[] _lists = new int[MeshCount];
     private readonly InstanceList[] _opaque;
     private readonly InstanceList[] _translucent;
@@ -34,9 +35,15 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         SetMeshes(Primitive.Box, Raylib.GenMeshCube(1, 1, 1));
         SetMeshes(Primitive.Plane, Raylib.GenMeshPlane(10, 10, 1, 1));
         SetMeshes(Primitive.Sphere, MeshBuilder.Sphere(14, 8), MeshBuilder.Sphere(8, 5), MeshBuilder.TinySphere());
-        _meshes[CasterSphere] = MeshBuilder.Sphere(6, 4);
         SetMeshes(Primitive.Capsule, MeshBuilder.Capsule(12, 3), MeshBuilder.Capsule(8, 2));
         SetMeshes(Primitive.Cylinder, MeshBuilder.Cylinder(14), MeshBuilder.Cylinder(8));
+        for (int shape = 0; shape < ShapeCount; shape++)
+        {
+            _meshes[MeshCount + shape] = MeshBuilder.Welded(_meshes[MeshIndex((Primitive)shape, Detail.Coarse)]);
+        }
+        var small = MeshBuilder.Sphere(6, 4);
+        _meshes[CasterSphere] = MeshBuilder.Welded(small);
+        Raylib.UnloadMesh(small);
         _opaque = NewLists(MeshCount * SurfaceCount);
         _translucent = NewLists(MeshCount * SurfaceCount);
         _outlines = NewLists(MeshCount);
@@ -201,7 +208,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     /// <summary>The list a shape is queued in: details that share a mesh share the list, so one draw call.</summary>
     private int ListIndex(Primitive shape, Detail detail) => _lists[MeshIndex(shape, detail)];
 
-    private static int CasterMesh(int list) => list == CasterSphereList ? CasterSphere : MeshIndex((Primitive)list, Detail.Coarse);
+    private static int CasterMesh(int list) => MeshCount + list;
 
     /// <summary>Draws the moving shapes queued for the shadow map with the shadow pass's program.</summary>
     public void DrawCasters() => DrawCasters(_casters);
@@ -382,7 +389,10 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
                 Raylib.UnloadMesh(_meshes[i]);
             }
         }
-        Raylib.UnloadMesh(_meshes[CasterSphere]);
+        for (int i = MeshCount; i < _meshes.Length; i++)
+        {
+            Raylib.UnloadMesh(_meshes[i]);
+        }
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(_material);
     }
