@@ -18,6 +18,8 @@ internal sealed class Scheduler
     readonly List<PendingCall> callsDue = new();
     readonly List<PendingCall> callsDeferred = new();
     readonly Stack<PendingCall> spareCalls = new();
+    int sequencesMade;
+    int callsMade;
     long order;
 
     public Scheduler(GameClock clock) => this.clock = clock;
@@ -59,7 +61,8 @@ internal sealed class Scheduler
 
     Sequence Rent(Component owner, IEnumerator<Wait>? routine, string? name)
     {
-        var s = spare.Count > 0 ? spare.Pop() : new Sequence();
+        if (spare.Count == 0) MakeSequences();
+        var s = spare.Pop();
         s.Owner = owner;
         s.Routine = routine;
         s.Name = name;
@@ -256,7 +259,34 @@ internal sealed class Scheduler
     }
 
     // Calls are reused once they have left the queue for good, so arming and cancelling allocate nothing.
-    PendingCall NewCall() => spareCalls.Count > 0 ? spareCalls.Pop() : new PendingCall();
+    PendingCall NewCall()
+    {
+        if (spareCalls.Count == 0) MakeCalls();
+        return spareCalls.Pop();
+    }
+
+    // The pools double when they run dry, and every list that can hold their objects is made as large at once:
+    // a crowd whose pending waits creep to a new high now and then allocates only when it has doubled.
+    void MakeSequences()
+    {
+        sequencesMade = Double(spare, sequencesMade, timed, due, deferred);
+        frameWaiters.EnsureCapacity(sequencesMade);
+    }
+
+    void MakeCalls() => callsMade = Double(spareCalls, callsMade, calls, callsDue, callsDeferred);
+
+    static int Double<T>(Stack<T> pool, int made, PriorityQueue<T, (double, long)> queue, List<T> due, List<T> deferred)
+        where T : new()
+    {
+        var more = Math.Max(16, made);
+        made += more;
+        pool.EnsureCapacity(made);
+        queue.EnsureCapacity(made);
+        due.EnsureCapacity(made);
+        deferred.EnsureCapacity(made);
+        for (var i = 0; i < more; i++) pool.Push(new T());
+        return made;
+    }
 
     void Recycle(PendingCall c)
     {

@@ -94,4 +94,24 @@ public class CallReuseTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(300, host.World.Scheduler.PendingSequences);
     }
+
+    [Fact]
+    public void Waits_that_climb_to_a_new_high_every_frame_allocate_only_when_their_pools_double()
+    {
+        Waiter? w = null;
+        using var host = HeadlessHost.WithScene(s => w = s.Root("waiter").AddComponent<Waiter>());
+        host.Start();
+        var allocating = 0;
+        for (var i = 0; i < 1000; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            w!.Arm(1);
+            host.Frame(0.001f);
+            if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
+        }
+        Assert.Equal(1000, host.World.Scheduler.PendingSequences);
+        Assert.Equal(1000, host.World.Scheduler.PendingCalls);
+        // 16, 32, ... 1024 of each: seven doublings, not a thousand single waits
+        Assert.InRange(allocating, 1, 8);
+    }
 }
