@@ -2,9 +2,20 @@ using System.Numerics;
 
 namespace Ringfire.Desktop.Rendering;
 
-/// <summary>A growable array of instance matrices that is refilled every frame without allocating.</summary>
-internal sealed class InstanceList
+/// <summary>
+/// A growable array of instance matrices that is refilled every frame without allocating. It doubles when it runs
+/// out of room; a list of the scene's shapes (given a <see cref="Sizing"/>) grows at once to what the scene can show,
+/// the world's mesh renderers shown or not: a crowd that closes in or moves between lists (near and far, in view and
+/// out) then finds the room it needs instead of reaching new highs frames apart.
+/// </summary>
+internal sealed class InstanceList(InstanceList.Sizing? sizing = null)
 {
+    /// <summary>The size that the lists of one renderer grow to, shared by them all.</summary>
+    internal sealed class Sizing
+    {
+        public int Shapes;
+    }
+
     public Matrix4x4[] Items { get; private set; } = new Matrix4x4[32];
 
     public int Count { get; private set; }
@@ -13,7 +24,7 @@ internal sealed class InstanceList
     {
         if (Count == Items.Length)
         {
-            var larger = new Matrix4x4[Items.Length * 2];
+            var larger = new Matrix4x4[Math.Max(Items.Length * 2, sizing?.Shapes ?? 0)];
             Array.Copy(Items, larger, Count);
             Items = larger;
         }

@@ -27,6 +27,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     private readonly InstanceList[] _additive;
     private readonly InstanceList[] _overlay;
     private readonly InstanceList[] _character;
+    private readonly InstanceList.Sizing _sizing = new();
     private Material _material;
 
     public PrimitiveRenderer(LitShader shader)
@@ -44,7 +45,10 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         var small = MeshBuilder.Sphere(6, 4);
         _meshes[CasterSphere] = MeshBuilder.Welded(small);
         Raylib.UnloadMesh(small);
-        _opaque = NewLists(MeshCount * SurfaceCount);
+        // the lists of the scenery and the figures; effects, outlines and see-through shapes are fewer
+        _casters = NewLists(ShapeCount + 1, _sizing);
+        _stillCasters = NewLists(ShapeCount, _sizing);
+        _opaque = NewLists(MeshCount * SurfaceCount, _sizing);
         _translucent = NewLists(MeshCount * SurfaceCount);
         _outlines = NewLists(MeshCount);
         _additive = NewLists(MeshCount);
@@ -54,6 +58,13 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     }
 
     public LitShader Shader { get; }
+
+    /// <summary>How many shapes the scene holds, shown or not: a list of opaque shapes or shadow casters that runs out
+    /// of room grows to that many.</summary>
+    public int SceneShapes
+    {
+        set => _sizing.Shapes = value;
+    }
 
     /// <summary>Draw calls made by the last <see cref="Flush"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -137,12 +148,12 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     private const float SmallestCaster = 0.15f;
 
     // a list per shape, and one more for the small moving spheres (heads), drawn coarser still
-    private readonly InstanceList[] _casters = NewLists(ShapeCount + 1);
+    private readonly InstanceList[] _casters;
     private static readonly int CasterSphereList = ShapeCount;
 
     /// <summary>Moving spheres under this size cast their shadow with the shadow pass's own sphere.</summary>
     private const float SmallSphere = 0.6f;
-    private readonly InstanceList[] _stillCasters = NewLists(ShapeCount);
+    private readonly InstanceList[] _stillCasters;
     private Vector2 _shadowCentre;
     private float _shadowHalf;
 
@@ -369,12 +380,12 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         return m;
     }
 
-    private static InstanceList[] NewLists(int count)
+    private static InstanceList[] NewLists(int count, InstanceList.Sizing? sizing = null)
     {
         var lists = new InstanceList[count];
         for (int i = 0; i < count; i++)
         {
-            lists[i] = new InstanceList();
+            lists[i] = new InstanceList(sizing);
         }
         return lists;
     }

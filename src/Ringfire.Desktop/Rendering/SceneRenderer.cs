@@ -76,6 +76,7 @@ internal sealed class SceneRenderer : IDisposable
         _detail.Begin(_eye, world.Context.ScreenHeight * settings.ResolutionScale, camera.FieldOfView);
         _view = new ViewVolume(view, world.Context.ScreenWidth / (float)Math.Max(1, world.Context.ScreenHeight), _reach);
         _primitives.View = _view;
+        _primitives.SceneShapes = world.MeshRenderers;
         _effects.Share = settings.ParticleShare;
         _now = world.Context.Time.RealNow;
 

@@ -32,6 +32,9 @@ public sealed partial class World
     /// <summary>Live entities in scene order (roots and children, depth-first at scene start, then creation order).</summary>
     public LiveEntities Entities => new(entities);
 
+    /// <summary>The mesh renderers the world holds, shown or not: the most shapes that a frame can draw.</summary>
+    public int MeshRenderers { get; private set; }
+
     internal int UpdaterSlots => updaters.Count;
     internal int PhysicsSlots => physicsSteppers.Count;
 
@@ -59,6 +62,7 @@ public sealed partial class World
     {
         c.worldIndex = components.Count;
         components.Add(c);
+        if (c is MeshRenderer) MeshRenderers++;
         var phases = ComponentPhases.Of(c.GetType());
         if ((phases & CallPhases.Update) != 0) c.updateIndex = updaters.Add(c);
         if ((phases & CallPhases.PhysicsStep) != 0) c.physicsIndex = physicsSteppers.Add(c);
@@ -312,7 +316,11 @@ public sealed partial class World
 
     void RemoveComponentSlot(Component c)
     {
-        if (ClearSlot(components, c, ref c.worldIndex)) holes++;
+        if (ClearSlot(components, c, ref c.worldIndex))
+        {
+            holes++;
+            if (c is MeshRenderer) MeshRenderers--;
+        }
         updaters.Remove(c, ref c.updateIndex);
         physicsSteppers.Remove(c, ref c.physicsIndex);
     }
