@@ -210,6 +210,58 @@ public class SmokeTests
         });
     }
 
+    /// <summary>The shadowed scene with a box that moves (its animator marks it so): its shadow is drawn each frame over the bake.</summary>
+    private static void BuildShadowedRunner(SceneBuilder scene)
+    {
+        BuildShadowed(scene);
+        var runner = scene.Root("Runner");
+        runner.AddComponent<Animator>();
+        runner.AddComponent<MeshRenderer>().Color = new EColor(0.1f, 0.1f, 0.9f);
+        runner.Transform.LocalScale = new Vector3(1, 3, 1);
+    }
+
+    [DisplayFact]
+    public unsafe void A_moving_shapes_shadow_leaves_nothing_behind_over_the_baked_map_that_stays_put()
+    {
+        WindowScene.Run(BuildShadowedRunner, (host, renderer) =>
+        {
+            var runner = host.World.Entities.First(e => e.Name == "Runner").Transform;
+            var steps = new (string Step, Vector3 At, Quaternion Turn)[]
+            {
+                ("standing", new(-6, 1.5f, -4), Quaternion.Identity),
+                ("a step aside", new(-5.5f, 1.5f, -4), Quaternion.Identity),
+                ("far off", new(8, 1.5f, -6), Quaternion.Identity),
+                ("tipped over", new(8, 0.5f, -6), MathX.Euler(0, 30, 90)),
+                ("beside the still box", new(2, 1.5f, 2), Quaternion.Identity),
+            };
+            var settings = RenderSettings.ForLevel(5) with { BakeFromCasters = 1 };
+            foreach (var (step, at, turn) in steps)
+            {
+                runner.Position = at;
+                runner.Rotation = turn;
+                var kept = DrawAndRead(host, renderer, settings);
+                using var fresh = new FrameRenderer();
+                var drawn = DrawAndRead(host, fresh, settings);
+                try
+                {
+                    var a = new ReadOnlySpan<uint>(kept.Data, kept.Width * kept.Height);
+                    var b = new ReadOnlySpan<uint>(drawn.Data, drawn.Width * drawn.Height);
+                    int differ = 0;
+                    for (int i = 0; i < a.Length; i++)
+                    {
+                        differ += a[i] != b[i] ? 1 : 0;
+                    }
+                    Assert.True(differ == 0, $"{step}: {differ} pixels differ from a map drawn afresh");
+                }
+                finally
+                {
+                    Raylib.UnloadImage(kept);
+                    Raylib.UnloadImage(drawn);
+                }
+            }
+        });
+    }
+
     /// <summary>A see-through white box filling the view's centre over the sky.</summary>
     private static void BuildSeeThrough(SceneBuilder scene)
     {

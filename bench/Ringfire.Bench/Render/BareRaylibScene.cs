@@ -87,6 +87,7 @@ internal sealed class BareRaylibScene : IDisposable
                 var b = _batches[i];
                 if (b.Kind == BatchKind.Caster && _counts[i] > 0)
                 {
+                    _shadow.Covers(_visible[i].AsSpan(0, _counts[i]), PrimitiveRenderer.CasterReach(b.Mesh));
                     Raylib.DrawMeshInstanced(_meshes.MeshAt(b.Mesh), _material, _visible[i], _counts[i]);
                 }
             }

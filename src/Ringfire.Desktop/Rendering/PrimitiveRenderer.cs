@@ -221,13 +221,13 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
 
     private static int CasterMesh(int list) => MeshCount + list;
 
-    /// <summary>Draws the moving shapes queued for the shadow map with the shadow pass's program.</summary>
-    public void DrawCasters() => DrawCasters(_casters);
+    /// <summary>Draws the moving shapes queued for the shadow map with the shadow pass's program, telling the map where.</summary>
+    public void DrawCasters(ShadowMap map) => DrawCasters(_casters, map);
 
     /// <summary>Draws the still shapes queued for the shadow map (into its bake).</summary>
-    public void DrawStillCasters() => DrawCasters(_stillCasters);
+    public void DrawStillCasters() => DrawCasters(_stillCasters, null);
 
-    private void DrawCasters(InstanceList[] casters)
+    private void DrawCasters(InstanceList[] casters, ShadowMap? map)
     {
         _material.Shader = Shader.Depth;
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
@@ -236,11 +236,20 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
             var list = casters[i];
             if (list.Count > 0)
             {
+                map?.Covers(list.Items.AsSpan(0, list.Count), CasterReach(CasterMesh(i)));
                 Raylib.DrawMeshInstanced(_meshes[CasterMesh(i)], _material, list.Items, list.Count);
                 CasterCalls++;
             }
         }
     }
+
+    /// <summary>How far a shadow-pass mesh reaches from its centre along each of its axes.</summary>
+    internal static Vector3 CasterReach(int mesh) => (mesh - MeshCount) switch
+    {
+        (int)Primitive.Capsule or (int)Primitive.Cylinder => new Vector3(0.5f, 1f, 0.5f),
+        (int)Primitive.Plane => new Vector3(5f, 0f, 5f),
+        _ => new Vector3(0.5f),
+    };
 
     /// <summary>Shadow-pass draw calls since the last <see cref="Flush"/>.</summary>
     public int CasterCalls { get; private set; }

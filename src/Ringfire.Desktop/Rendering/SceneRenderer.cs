@@ -97,7 +97,7 @@ internal sealed class SceneRenderer : IDisposable
         bool shadows = settings.Shadows && _shadow.Begin(settings.ShadowMapSize, focus, bake ? _primitives.StillSignature() : 0, _drawStill, bake);
         if (shadows)
         {
-            _primitives.DrawCasters();
+            _primitives.DrawCasters(_shadow);
             _shadow.End();
         }
         Parts.Shadow = Timed ? FrameParts.Lap(ref start) : 0;

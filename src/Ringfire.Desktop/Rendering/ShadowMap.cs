@@ -6,8 +6,9 @@ namespace Ringfire.Desktop.Rendering;
 
 /// <summary>
 /// The sun's depth map over a square of ground round the view's focus, drawn before the main pass. The still
-/// casters' depth is baked once into a map of twice the side round the origin and copied in each frame; only what
-/// moves is drawn on top. The square moves in whole texels, so that shadow edges do not crawl as the camera moves.
+/// casters' depth is baked once into a map of twice the side round the origin and copied in; only what moves is drawn
+/// on top, and while the square stays put only what that wrote is copied back the next frame. The square moves in
+/// whole texels, so that shadow edges do not crawl as the camera moves.
 /// </summary>
 internal sealed partial class ShadowMap : IDisposable
 {
@@ -44,11 +45,18 @@ internal sealed partial class ShadowMap : IDisposable
         {
             return false;
         }
+        int tiles = (size + TileTexels - 1) / TileTexels;
+        if (_dirty.Length != tiles * tiles)
+        {
+            _dirty = new bool[tiles * tiles];
+            _restorable = false;
+        }
         var direction = RaylibSpace.Direction(LitShader.SunDirection);
         var (right, up) = Axes(direction);
         float texel = Extent / size;
         if (bake && (!_bakeValid || stillSignature != _bakeSignature))
         {
+            _restorable = false;
             _bakeSignature = stillSignature;
             _bakeValid = true;
             Bakes++;
@@ -65,14 +73,21 @@ internal sealed partial class ShadowMap : IDisposable
         if (inside)
         {
             int x = a + size / 2, y = b + size / 2;
-            Rlgl.BindFramebuffer(ReadFramebuffer, _baked.Id);
-            Rlgl.BindFramebuffer(DrawFramebuffer, _target.Id);
-            // raylib passes the corners' far coordinates as its "width" and "height"
-            NativeRlgl.BlitFramebuffer(x, y, x + size, y + size, 0, 0, size, size, DepthBufferBit);
-            Rlgl.BindFramebuffer(Framebuffer, _target.Id);
+            if (_restorable && x == _copyX && y == _copyY)
+            {
+                Restore(x, y, size);
+            }
+            else
+            {
+                Copy(x, y, 0, 0, size, size);
+                (_restorable, _copyX, _copyY) = (true, x, y);
+            }
+            Array.Clear(_dirty);
+            (_right, _up, _left, _bottom) = (right, up, (a - size / 2) * texel, (b - size / 2) * texel);
         }
         else
         {
+            _restorable = false;
             Rlgl.ClearScreenBuffers();
         }
         Rlgl.SetClipPlanes(1.0, SunDistance * 2);
@@ -110,6 +125,15 @@ internal sealed partial class ShadowMap : IDisposable
     private ulong _bakeSignature;
     private bool _bakeValid;
 
+    // The frame's map is kept between frames: while it stays put over the bake, only the tiles that last frame's
+    // moving casters drew into are copied back (the whole copy took 1.7 ms at the top quality).
+    private const int TileTexels = 64;
+    private bool[] _dirty = [];
+    private bool _restorable;
+    private int _copyX, _copyY;
+    private Vector3 _right, _up;
+    private float _left, _bottom;
+
     private static Camera3D Camera(Vector3 centre, Vector3 direction, float extent) => new()
     {
         Position = centre - direction * SunDistance,
@@ -143,12 +167,78 @@ internal sealed partial class ShadowMap : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private static bool Ensure(ref RenderTexture2D target, int size)
+    /// <summary>
+    /// Marks where moving casters about to be drawn into this frame's map can reach (their mesh lies within
+    /// <paramref name="reach"/> of its centre along its axes): the next frame copies those tiles alone back from the
+    /// bake when the map stays put.
+    /// </summary>
+    public void Covers(ReadOnlySpan<Matrix4x4> instances, Vector3 reach)
+    {
+        if (!_restorable)
+        {
+            return;
+        }
+        int size = _target.Depth.Width, tiles = (size + TileTexels - 1) / TileTexels;
+        float texel = Extent / size;
+        foreach (ref readonly var m in instances)
+        {
+            // Raylib's layout: the shape's axes in the first three columns, its place in the fourth
+            var (x, y, z) = (new Vector3(m.M11, m.M21, m.M31) * reach.X, new Vector3(m.M12, m.M22, m.M32) * reach.Y, new Vector3(m.M13, m.M23, m.M33) * reach.Z);
+            var at = new Vector3(m.M14, m.M24, m.M34);
+            float across = MathF.Abs(Vector3.Dot(_right, x)) + MathF.Abs(Vector3.Dot(_right, y)) + MathF.Abs(Vector3.Dot(_right, z));
+            float along = MathF.Abs(Vector3.Dot(_up, x)) + MathF.Abs(Vector3.Dot(_up, y)) + MathF.Abs(Vector3.Dot(_up, z));
+            float u = (Vector3.Dot(_right, at) - _left) / texel, v = (Vector3.Dot(_up, at) - _bottom) / texel;
+            // a texel more on each side for the rasteriser's rounding
+            float u0 = u - across / texel - 1, u1 = u + across / texel + 1, v0 = v - along / texel - 1, v1 = v + along / texel + 1;
+            if (!(u1 >= 0 && u0 < size && v1 >= 0 && v0 < size))
+            {
+                continue; // off the map, or not a number (then nothing is drawn)
+            }
+            int tx0 = (int)Math.Clamp(u0 / TileTexels, 0, tiles - 1), tx1 = (int)Math.Clamp(u1 / TileTexels, 0, tiles - 1);
+            int ty0 = (int)Math.Clamp(v0 / TileTexels, 0, tiles - 1), ty1 = (int)Math.Clamp(v1 / TileTexels, 0, tiles - 1);
+            for (int ty = ty0; ty <= ty1; ty++)
+            {
+                _dirty.AsSpan(ty * tiles + tx0, tx1 - tx0 + 1).Fill(true);
+            }
+        }
+    }
+
+    /// <summary>Copies back from the bake the tiles that last frame's moving casters drew into, a run of tiles at a time.</summary>
+    private void Restore(int x, int y, int size)
+    {
+        int tiles = (size + TileTexels - 1) / TileTexels;
+        for (int ty = 0; ty < tiles; ty++)
+        {
+            var row = _dirty.AsSpan(ty * tiles, tiles);
+            int start = row.IndexOf(true);
+            while (start >= 0)
+            {
+                int run = row[start..].IndexOf(false) is var gap and >= 0 ? gap : tiles - start;
+                int u = start * TileTexels, v = ty * TileTexels;
+                Copy(x + u, y + v, u, v, Math.Min(size, (start + run) * TileTexels) - u, Math.Min(size, v + TileTexels) - v);
+                int next = row[(start + run)..].IndexOf(true);
+                start = next < 0 ? -1 : start + run + next;
+            }
+        }
+    }
+
+    /// <summary>Copies a rectangle of the bake's depth to (<paramref name="u"/>, <paramref name="v"/>) of the frame's map.</summary>
+    private void Copy(int x, int y, int u, int v, int width, int height)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, _baked.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _target.Id);
+        // raylib passes the corners' far coordinates as its "width" and "height"
+        NativeRlgl.BlitFramebuffer(x, y, x + width, y + height, u, v, u + width, v + height, DepthBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, _target.Id);
+    }
+
+    private bool Ensure(ref RenderTexture2D target, int size)
     {
         if (target.Id != 0 && target.Depth.Width == size)
         {
             return true;
         }
+        _restorable = false;
         Unload(ref target);
         uint framebuffer = Rlgl.LoadFramebuffer();
         if (framebuffer == 0)
@@ -194,6 +284,7 @@ internal sealed partial class ShadowMap : IDisposable
         Unload(ref _target);
         Unload(ref _baked);
         _bakeValid = false;
+        _restorable = false;
     }
 
     /// <summary>Raylib's own blit, which its C# binding offers without the rectangles.</summary>
