@@ -19,6 +19,7 @@ public class HudCacheTests
             var world = host.World;
             var coins = UIManager.instance!.countertext!;
             var (bar, other, third) = LifeBars(world);
+            var shop = Named(world, "ShopPanel");
             var cases = new (string Case, Action Change)[]
             {
                 ("as built", () => { }),
@@ -29,6 +30,9 @@ public class HudCacheTests
                 ("a hidden label", () => coins.Entity.SetActive(false)),
                 ("a label shown again", () => coins.Entity.SetActive(true)),
                 ("a moved control", () => third.Rect!.AnchoredPosition += new System.Numerics.Vector2(40, -30)),
+                // over the middle of the screen, where the HUD had drawn nothing
+                ("a panel that appears", () => shop.SetActive(true)),
+                ("the panel gone again", () => shop.SetActive(false)),
             };
             foreach (var (name, change) in cases)
             {
@@ -94,6 +98,14 @@ public class HudCacheTests
             AssertSame(renderer, world, "the still bar back in the cache");
             Assert.Equal(2, renderer.UiRedraws - before);
         });
+    }
+
+    /// <summary>An entity under one of the canvases, shown or not.</summary>
+    private static Entity Named(World world, string name)
+    {
+        var canvases = new List<Canvas>();
+        world.FindAll(canvases);
+        return Assert.Single(canvases.Select(c => c.Entity.Find(name)).OfType<Entity>());
     }
 
     /// <summary>Three of the character's life bars' fills.</summary>

@@ -16,6 +16,7 @@ internal static unsafe class Gl
     private static readonly delegate* unmanaged<uint, uint, void> s_bindTexture;
     private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> s_texImage2D;
     private static readonly delegate* unmanaged<uint, uint, int, void> s_texParameteri;
+    private static readonly delegate* unmanaged<uint, int, int, int, int, int, int, int, void> s_copyTexSubImage2D;
 
     public const uint Greater = 0x0204;
 
@@ -51,6 +52,10 @@ internal static unsafe class Gl
             s_bindTexture = (delegate* unmanaged<uint, uint, void>)bind;
             s_texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)image;
             s_texParameteri = (delegate* unmanaged<uint, uint, int, void>)parameter;
+            if (NativeLibrary.TryGetExport(handle, "glCopyTexSubImage2D", out var copy))
+            {
+                s_copyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)copy;
+            }
         }
     }
 
@@ -103,6 +108,24 @@ internal static unsafe class Gl
         s_texParameteri(Texture2D, WrapT, ClampToEdge);
         s_bindTexture(Texture2D, 0);
         return id;
+    }
+
+    /// <summary>Whether <see cref="CopyFromFramebuffer"/> can copy.</summary>
+    public static bool CanCopy => s_copyTexSubImage2D != null;
+
+    /// <summary>
+    /// Copies a rectangle of the bound framebuffer into the same place of a 2D texture of the same format (GL's
+    /// pixels, origin bottom-left), on texture unit 0.
+    /// </summary>
+    public static void CopyFromFramebuffer(uint texture, int x, int y, int width, int height)
+    {
+        if (s_copyTexSubImage2D == null)
+        {
+            return;
+        }
+        s_bindTexture(Texture2D, texture);
+        s_copyTexSubImage2D(Texture2D, 0, x, y, x, y, width, height);
+        s_bindTexture(Texture2D, 0);
     }
 
     /// <summary>Whether <see cref="AlphaOnly"/> can be set.</summary>

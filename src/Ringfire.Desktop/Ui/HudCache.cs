@@ -1,13 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
+using Ringfire.Desktop.Rendering;
 
 namespace Ringfire.Desktop.Ui;
 
 /// <summary>
-/// The UI's last picture, kept in a render target of the window's size with premultiplied alpha (so that it
+/// The UI's last picture, drawn into a render target of the window's size with premultiplied alpha (so that it
 /// lies over the 3D view exactly as the shapes drawn one by one would), redrawn only when its signature changes.
 /// Only the rectangles that something was drawn on are laid over the view (<see cref="HudCover"/>; most of the
-/// screen holds no UI, and software GL pays for every pixel of a quad), with a shader that only samples.
+/// screen holds no UI, and software GL pays for every pixel of a quad), with a shader that only samples. Those
+/// rectangles are copied into a plain texture after each redraw and the frames sample that one: software GL
+/// samples a texture that is a framebuffer's attachment at a far higher cost, on every frame.
 /// </summary>
 internal sealed class HudCache : IDisposable
 {
@@ -24,6 +27,7 @@ internal sealed class HudCache : IDisposable
 
     private readonly HudCover _cover = new();
     private RenderTexture2D _target;
+    private Texture2D _picture;
     private Shader _sampleOnly;
     private ulong _signature;
     private bool _valid;
@@ -54,11 +58,28 @@ internal sealed class HudCache : IDisposable
     public void EndRedraw()
     {
         Raylib.EndBlendMode();
+        _cover.Build();
+        CopyCover();
         Raylib.EndTextureMode();
         _drawing = false;
-        _cover.Build();
         _valid = true;
         Redraws++;
+    }
+
+    /// <summary>The cover's rectangles from the target, still bound, into the plain picture.</summary>
+    private void CopyCover()
+    {
+        if (_picture.Id == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ActiveTextureSlot(0);
+        int height = _target.Texture.Height;
+        foreach (var (x0, y0, x1, y1) in _cover.Quads)
+        {
+            Gl.CopyFromFramebuffer(_picture.Id, x0, height - y1, x1 - x0, y1 - y0);
+        }
     }
 
     /// <summary>Notes that the redraw draws on this part of the screen (Raylib pixels, origin top-left); outside a redraw, nothing.</summary>
@@ -79,18 +100,19 @@ internal sealed class HudCache : IDisposable
         }
         Raylib.BeginShaderMode(_sampleOnly);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        int height = _target.Texture.Height;
+        var picture = _picture.Id != 0 ? _picture : _target.Texture;
+        int height = picture.Height;
         foreach (var (x0, y0, x1, y1) in _cover.Quads)
         {
-            // the target holds the picture upside down
+            // the picture is upside down, as GL keeps it
             var source = new Rectangle(x0, height - y1, x1 - x0, -(y1 - y0));
-            Raylib.DrawTextureRec(_target.Texture, source, new Vector2(x0, y0), Color.White);
+            Raylib.DrawTextureRec(picture, source, new Vector2(x0, y0), Color.White);
         }
         Raylib.EndBlendMode();
         Raylib.EndShaderMode();
     }
 
-    private void Ensure(int width, int height)
+    private unsafe void Ensure(int width, int height)
     {
         if (_sampleOnly.Id == 0)
         {
@@ -100,21 +122,39 @@ internal sealed class HudCache : IDisposable
         {
             return;
         }
-        if (_target.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_target);
-        }
+        Unload();
         _target = Raylib.LoadRenderTexture(width, height);
+        if (Gl.CanCopy)
+        {
+            _picture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        }
         _valid = false;
     }
 
-    public void Dispose()
+    private void Unload()
     {
         if (_target.Id != 0)
         {
             Raylib.UnloadRenderTexture(_target);
             _target = default;
         }
+        if (_picture.Id != 0)
+        {
+            Raylib.UnloadTexture(_picture);
+            _picture = default;
+        }
+    }
+
+    public void Dispose()
+    {
+        Unload();
         if (_sampleOnly.Id != 0 && _sampleOnly.Id != Rlgl.GetShaderIdDefault())
         {
             Raylib.UnloadShader(_sampleOnly);
