@@ -265,25 +265,20 @@ internal sealed class Scheduler
         return spareCalls.Pop();
     }
 
-    // The pools double when they run dry, and every list that can hold their objects is made as large at once:
-    // a crowd whose pending waits creep to a new high now and then allocates only when it has doubled.
-    void MakeSequences()
-    {
-        sequencesMade = Double(spare, sequencesMade, timed, due, deferred);
-        frameWaiters.EnsureCapacity(sequencesMade);
-    }
+    // The pools double when they run dry, and their queues are made as large at once: a crowd whose pending waits
+    // creep to a new high now and then allocates only when they have doubled. (The lists of one frame's due waits
+    // stay as small as a frame needs.)
+    void MakeSequences() => sequencesMade = Double(spare, sequencesMade, timed);
 
-    void MakeCalls() => callsMade = Double(spareCalls, callsMade, calls, callsDue, callsDeferred);
+    void MakeCalls() => callsMade = Double(spareCalls, callsMade, calls);
 
-    static int Double<T>(Stack<T> pool, int made, PriorityQueue<T, (double, long)> queue, List<T> due, List<T> deferred)
+    static int Double<T>(Stack<T> pool, int made, PriorityQueue<T, (double, long)> queue)
         where T : new()
     {
         var more = Math.Max(16, made);
         made += more;
         pool.EnsureCapacity(made);
         queue.EnsureCapacity(made);
-        due.EnsureCapacity(made);
-        deferred.EnsureCapacity(made);
         for (var i = 0; i < more; i++) pool.Push(new T());
         return made;
     }
