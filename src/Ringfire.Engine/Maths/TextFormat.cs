@@ -22,5 +22,11 @@ public static class TextFormat
         return entry.Text;
     }
 
+    /// <summary>Makes the texts of 0 to <paramref name="upTo"/> now rather than when first shown.</summary>
+    public static void Prepare(int upTo)
+    {
+        for (var value = 0; value <= upTo && value < CachedInts; value++) Int(value);
+    }
+
     public static string Real(float value) => value.ToString(CultureInfo.CurrentCulture);
 }

@@ -87,6 +87,8 @@ public static class MapBuilder
             pool.items.Add(new PoolItem { template = template, amount = kind.PoolCopies, expandable = kind.Expandable });
             WeaponParts.OutlineTargets(template);
             kind.Extras(pool);
+            // the health shown over a hit enemy counts down from its kind's: the texts are made before the match
+            TextFormat.Prepare(kind.Health);
         }
     }
 }
