@@ -252,6 +252,16 @@ public class SmokeTests
                         differ += a[i] != b[i] ? 1 : 0;
                     }
                     Assert.True(differ == 0, $"{step}: {differ} pixels differ from a map drawn afresh");
+                    var shadow = new Vector2(at.X + 1.4f, at.Z + 2.1f);
+                    if (turn == Quaternion.Identity && MathF.Abs(shadow.X) < 4.5f && MathF.Abs(shadow.Y) < 4.5f)
+                    {
+                        // on the floor where the sun throws it (toward +x and +z)
+                        float metre = kept.Height / 2f / (20 * MathF.Tan(MathF.PI / 6));
+                        Raylib_cs.Color At(float x, float z) =>
+                            Raylib.GetImageColor(kept, (int)(kept.Width / 2 + x * metre), (int)(kept.Height / 2 - z * metre));
+                        var (shaded, open) = (At(shadow.X, shadow.Y), At(-3f, 3f));
+                        Assert.True(shaded.G < open.G * 0.8f, $"{step}: the runner's shadow {shaded}, open floor {open}");
+                    }
                 }
                 finally
                 {

@@ -81,14 +81,13 @@ internal sealed class BareRaylibScene : IDisposable
         }
         else if (shadows)
         {
-            _material.Shader = _shader.Depth;
             for (int i = 0; i < _batches.Count; i++)
             {
                 var b = _batches[i];
                 if (b.Kind == BatchKind.Caster && _counts[i] > 0)
                 {
                     _shadow.Covers(_visible[i].AsSpan(0, _counts[i]), PrimitiveRenderer.CasterReach(b.Mesh));
-                    Raylib.DrawMeshInstanced(_meshes.MeshAt(b.Mesh), _material, _visible[i], _counts[i]);
+                    _meshes.DrawPlaced(b.Mesh, _visible[i].AsSpan(0, _counts[i]));
                 }
             }
             _shadow.End();

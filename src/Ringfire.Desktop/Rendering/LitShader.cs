@@ -127,6 +127,14 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // the same for shapes whose corners are placed already
+    private const string PlacedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
     private const string DepthFragmentSource = """
         #version 330
         void main() { }
@@ -152,10 +160,14 @@ internal sealed unsafe class LitShader : IDisposable
         _locations = new (int, int, int, int, int)[_variants.Length];
         Depth = Raylib.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
         Depth.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Depth, "instanceTransform");
+        Placed = Raylib.LoadShaderFromMemory(PlacedVertexSource, DepthFragmentSource);
     }
 
     /// <summary>The shadow pass's program: position only.</summary>
     public Shader Depth { get; }
+
+    /// <summary>The shadow pass's program for shapes placed on the CPU (<see cref="PlacedCasters"/>).</summary>
+    public Shader Placed { get; }
 
     /// <summary>Shadow samples per pixel of the programs <see cref="For"/> hands out: 0, 1 or 4.</summary>
     public int ShadowSamples { get; private set; }
@@ -258,5 +270,6 @@ internal sealed unsafe class LitShader : IDisposable
             }
         }
         Raylib.UnloadShader(Depth);
+        Raylib.UnloadShader(Placed);
     }
 }

@@ -20,6 +20,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
     // (a head's shadow shows only its outline)
     private static readonly int CasterSphere = MeshCount + ShapeCount;
     private readonly Mesh[] _meshes = new Mesh[MeshCount + ShapeCount + 1];
+    private readonly PlacedCasters[] _placed = new PlacedCasters[ShapeCount + 1];
     private readonly int[] _lists = new int[MeshCount];
     private readonly InstanceList[] _opaque;
     private readonly InstanceList[] _translucent;
@@ -45,6 +46,10 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         var small = MeshBuilder.Sphere(6, 4);
         _meshes[CasterSphere] = MeshBuilder.Welded(small);
         Raylib.UnloadMesh(small);
+        for (int i = 0; i < _placed.Length; i++)
+        {
+            _placed[i] = new PlacedCasters(_meshes[MeshCount + i]);
+        }
         // the lists of the scenery and the figures; effects, outlines and see-through shapes are fewer
         _casters = NewLists(ShapeCount + 1, _sizing);
         _stillCasters = NewLists(ShapeCount, _sizing);
@@ -229,18 +234,33 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
 
     private void DrawCasters(InstanceList[] casters, ShadowMap? map)
     {
-        _material.Shader = Shader.Depth;
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         for (int i = 0; i < casters.Length; i++)
         {
             var list = casters[i];
             if (list.Count > 0)
             {
-                map?.Covers(list.Items.AsSpan(0, list.Count), CasterReach(CasterMesh(i)));
-                Raylib.DrawMeshInstanced(_meshes[CasterMesh(i)], _material, list.Items, list.Count);
+                var instances = list.Items.AsSpan(0, list.Count);
+                if (map is null)
+                {
+                    _material.Shader = Shader.Depth;
+                    Raylib.DrawMeshInstanced(_meshes[CasterMesh(i)], _material, list.Items, list.Count);
+                }
+                else
+                {
+                    map.Covers(instances, CasterReach(CasterMesh(i)));
+                    DrawPlaced(CasterMesh(i), instances);
+                }
                 CasterCalls++;
             }
         }
+    }
+
+    /// <summary>Draws moving casters of a shadow-pass mesh (<see cref="CasterMesh"/>), placed on the CPU.</summary>
+    internal void DrawPlaced(int mesh, ReadOnlySpan<Matrix4x4> instances)
+    {
+        _material.Shader = Shader.Placed;
+        _placed[mesh - MeshCount].Draw(instances, _material);
     }
 
     /// <summary>How far a shadow-pass mesh reaches from its centre along each of its axes.</summary>
@@ -412,6 +432,7 @@ internal sealed unsafe class PrimitiveRenderer : IDisposable
         for (int i = MeshCount; i < _meshes.Length; i++)
         {
             Raylib.UnloadMesh(_meshes[i]);
+            _placed[i - MeshCount].Dispose();
         }
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(_material);
