@@ -13,10 +13,10 @@ public class MeshDetailTests
     // a head (34 cm) seen through a 60 degree lens
     [Theory]
     [InlineData(720f, 4f, "Full")] // 53 px across
-    [InlineData(720f, 10f, "Coarse")] // 21 px
+    [InlineData(720f, 8f, "Coarse")] // 26 px
     [InlineData(720f, 20f, "Tiny")] // 11 px
     [InlineData(360f, 4f, "Coarse")] // the view drawn at half the window's size: 26 px
-    [InlineData(360f, 10f, "Tiny")]
+    [InlineData(360f, 10f, "Tiny")] // 11 px
     public void The_detail_follows_the_pixels_the_shape_spans_in_the_view(float viewHeight, float distance, string expected)
     {
         var detail = new MeshDetail();

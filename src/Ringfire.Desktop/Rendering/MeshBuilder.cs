@@ -13,10 +13,10 @@ internal static class MeshBuilder
     public static Mesh Sphere(int slices, int rings) => Sphere(slices, rings, 0.5f);
 
     /// <summary>
-    /// The sphere for a few pixels across: 36 triangles, its corners a little outside the round outline so that
+    /// The sphere for a few pixels across: 42 triangles, its corners a little outside the round outline so that
     /// it covers as many pixels as the round one.
     /// </summary>
-    public static Mesh TinySphere() => Sphere(6, 4, 0.5f * 1.04f);
+    public static Mesh TinySphere() => Sphere(7, 4, 0.5f * 1.06f);
 
     private static Mesh Sphere(int slices, int rings, float radius)
     {

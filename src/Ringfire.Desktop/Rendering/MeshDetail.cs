@@ -12,7 +12,7 @@ internal sealed class MeshDetail
     public const float CoarseBelowPixels = 40f;
 
     /// <summary>Below this, with its tiny mesh: its outline strays less than a pixel from the round one.</summary>
-    public const float TinyBelowPixels = 14f;
+    public const float TinyBelowPixels = 20f;
 
     private Vector3 _eye;
     private float _pixelsPerUnitAtOne;
