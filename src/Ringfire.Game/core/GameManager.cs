@@ -105,8 +105,9 @@ public class GameManager : Component
     // Every second's text is made once in the game's life, so later matches reuse them.
     static readonly string?[] ClockTexts = new string?[4 * 3600];
 
+    // formatted on the stack: the shared buffer pool would make its arrays for each processor the thread runs on
     static string ClockText(int hours, int minutes, int seconds) =>
-        string.Create(CultureInfo.InvariantCulture, $"{hours:0}:{minutes:00}:{seconds:00}");
+        string.Create(CultureInfo.InvariantCulture, stackalloc char[16], $"{hours:0}:{minutes:00}:{seconds:00}");
 
     /// <summary>The player character has lost its last life bar.</summary>
     public void Playerdead() => OnPlayerDead?.Invoke();
