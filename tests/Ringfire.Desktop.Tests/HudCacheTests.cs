@@ -41,6 +41,8 @@ public class HudCacheTests
                 AssertSame(renderer, world, name);
                 bool unchanged = name == "nothing changed";
                 Assert.True(unchanged == (renderer.UiRedraws == before), $"{name}: {renderer.UiRedraws - before} redraws");
+                // the frame after a redraw lays over the redraw's copy
+                AssertSame(renderer, world, name + ", a frame later");
             }
         });
     }

@@ -9,8 +9,8 @@ namespace Ringfire.Desktop.Ui;
 /// lies over the 3D view exactly as the shapes drawn one by one would), redrawn only when its signature changes.
 /// Only the rectangles that something was drawn on are laid over the view (<see cref="HudCover"/>; most of the
 /// screen holds no UI, and software GL pays for every pixel of a quad), with a shader that only samples. Those
-/// rectangles are copied into a plain texture after each redraw and the frames sample that one: software GL
-/// samples a texture that is a framebuffer's attachment at a far higher cost, on every frame.
+/// rectangles are copied into a plain texture in the frame after each redraw and the frames sample that one:
+/// software GL samples a texture that is a framebuffer's attachment at a far higher cost, on every frame.
 /// </summary>
 internal sealed class HudCache : IDisposable
 {
@@ -32,6 +32,8 @@ internal sealed class HudCache : IDisposable
     private ulong _signature;
     private bool _valid;
     private bool _drawing;
+    private bool _copyDue;
+    private bool _redrawn;
 
     public int Redraws { get; private set; }
 
@@ -58,28 +60,32 @@ internal sealed class HudCache : IDisposable
     public void EndRedraw()
     {
         Raylib.EndBlendMode();
-        _cover.Build();
-        CopyCover();
         Raylib.EndTextureMode();
         _drawing = false;
+        _cover.Build();
         _valid = true;
+        _copyDue = _picture.Id != 0;
+        _redrawn = true;
         Redraws++;
     }
 
-    /// <summary>The cover's rectangles from the target, still bound, into the plain picture.</summary>
+    /// <summary>
+    /// The cover's rectangles from the target into the plain picture. Done a frame after the redraw, once the
+    /// driver has drawn it: at once, the copy would wait for that drawing.
+    /// </summary>
     private void CopyCover()
     {
-        if (_picture.Id == 0)
-        {
-            return;
-        }
+        const uint ReadFramebuffer = 0x8CA8;
         Rlgl.DrawRenderBatchActive();
         Rlgl.ActiveTextureSlot(0);
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
         int height = _target.Texture.Height;
         foreach (var (x0, y0, x1, y1) in _cover.Quads)
         {
             Gl.CopyFromFramebuffer(_picture.Id, x0, height - y1, x1 - x0, y1 - y0);
         }
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        _copyDue = false;
     }
 
     /// <summary>Notes that the redraw draws on this part of the screen (Raylib pixels, origin top-left); outside a redraw, nothing.</summary>
@@ -98,9 +104,14 @@ internal sealed class HudCache : IDisposable
         {
             return;
         }
+        if (_copyDue && !_redrawn)
+        {
+            CopyCover();
+        }
+        _redrawn = false;
         Raylib.BeginShaderMode(_sampleOnly);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var picture = _picture.Id != 0 ? _picture : _target.Texture;
+        var picture = _copyDue || _picture.Id == 0 ? _target.Texture : _picture;
         int height = picture.Height;
         foreach (var (x0, y0, x1, y1) in _cover.Quads)
         {
