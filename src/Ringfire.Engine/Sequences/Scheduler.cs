@@ -268,18 +268,17 @@ internal sealed class Scheduler
     // The pools double when they run dry, and their queues are made as large at once: a crowd whose pending waits
     // creep to a new high now and then allocates only when they have doubled. (The lists of one frame's due waits
     // stay as small as a frame needs.)
-    void MakeSequences() => sequencesMade = Double(spare, sequencesMade, timed);
+    void MakeSequences() => sequencesMade = Double(spare, sequencesMade, timed, static () => new Sequence());
 
-    void MakeCalls() => callsMade = Double(spareCalls, callsMade, calls);
+    void MakeCalls() => callsMade = Double(spareCalls, callsMade, calls, static () => new PendingCall());
 
-    static int Double<T>(Stack<T> pool, int made, PriorityQueue<T, (double, long)> queue)
-        where T : new()
+    static int Double<T>(Stack<T> pool, int made, PriorityQueue<T, (double, long)> queue, Func<T> make)
     {
         var more = Math.Max(16, made);
         made += more;
         pool.EnsureCapacity(made);
         queue.EnsureCapacity(made);
-        for (var i = 0; i < more; i++) pool.Push(new T());
+        for (var i = 0; i < more; i++) pool.Push(make());
         return made;
     }
 
