@@ -51,7 +51,12 @@ else
   fi
 fi
 
-dotnet build bench/Ringfire.Bench -c Release -nologo -v quiet >/dev/null
-dotnet build "$other/bench/Ringfire.Bench" -c Release -nologo -v quiet >/dev/null
+if [ ! -f "$other/src/Ringfire.Desktop/Rendering/Detail.cs" ]; then
+  # older builds had two details and no enum for them; the bench only names its meshes with it
+  printf 'namespace Ringfire.Desktop.Rendering;\n\ninternal enum Detail { Full, Coarse }\n' > "$render/DetailStandIn.cs"
+fi
+
+dotnet build bench/Ringfire.Bench -c Release -nologo -v quiet
+dotnet build "$other/bench/Ringfire.Bench" -c Release -nologo -v quiet
 dotnet bench/Ringfire.Bench/bin/Release/net10.0/Ringfire.Bench.dll render fight "${args[@]}" \
   --against "$other/bench/Ringfire.Bench/bin/Release/net10.0"
