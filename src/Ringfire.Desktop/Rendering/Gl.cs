@@ -12,6 +12,7 @@ internal static unsafe class Gl
     private static readonly delegate* unmanaged<uint, uint, void> s_bindFramebuffer;
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> s_blitFramebuffer;
     private static readonly delegate* unmanaged<uint, void> s_depthFunc;
+    private static readonly delegate* unmanaged<uint, void> s_clear;
     private static readonly delegate* unmanaged<int, uint*, void> s_genTextures;
     private static readonly delegate* unmanaged<uint, uint, void> s_bindTexture;
     private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> s_texImage2D;
@@ -41,6 +42,10 @@ internal static unsafe class Gl
             s_bindFramebuffer = (delegate* unmanaged<uint, uint, void>)bindFramebuffer;
             s_blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blitFramebuffer;
         }
+        if (NativeLibrary.TryGetExport(handle, "glClear", out var clear))
+        {
+            s_clear = (delegate* unmanaged<uint, void>)clear;
+        }
         if (NativeLibrary.TryGetExport(handle, "glDepthFunc", out var depthFunc))
         {
             s_depthFunc = (delegate* unmanaged<uint, void>)depthFunc;
@@ -58,6 +63,23 @@ internal static unsafe class Gl
             }
         }
     }
+
+    /// <summary>
+    /// Clears colour, depth and stencil to the given colour: clearing depth alone in a buffer that holds stencil
+    /// too makes software GL keep the stencil bits of every pixel, a read and a write instead of a fill.
+    /// </summary>
+    public static void ClearAll(Raylib_cs.Color color)
+    {
+        if (s_clear == null)
+        {
+            Raylib_cs.Raylib.ClearBackground(color);
+            return;
+        }
+        Raylib_cs.Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        s_clear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+    }
+
+    private const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x100, StencilBufferBit = 0x400;
 
     /// <summary>Waits until the driver has done all the work given so far.</summary>
     public static void Finish()

@@ -28,7 +28,7 @@ internal sealed class WorldPass : IDisposable
             EnsureTarget(w, h);
             Raylib.BeginTextureMode(_target);
         }
-        Raylib.ClearBackground(sky);
+        Gl.ClearAll(sky);
         DrawSky(view, sky, _toTexture ? _target.Texture.Width : width, _toTexture ? _target.Texture.Height : height);
 
         DrawDistance = DrawDistanceOf(view, settings);
