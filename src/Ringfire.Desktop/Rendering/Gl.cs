@@ -99,7 +99,7 @@ internal static unsafe class Gl
     /// </summary>
     public static void BlitToWindow(uint framebuffer, int width, int height, int windowWidth, int windowHeight)
     {
-        const uint ReadFramebuffer = 0x8CA8, ColorBufferBit = 0x4000, Linear = 0x2601;
+        const uint ReadFramebuffer = 0x8CA8, Linear = 0x2601;
         s_bindFramebuffer(ReadFramebuffer, framebuffer);
         s_blitFramebuffer(0, 0, width, height, 0, 0, windowWidth, windowHeight, ColorBufferBit, Linear);
         s_bindFramebuffer(ReadFramebuffer, 0);
